@@ -1,0 +1,90 @@
+namespace Deckside.Engine;
+
+/// <summary>One frame of the engine, in a fixed order; the host calls <see cref="Tick"/> once per frame.</summary>
+public static class EngineLoop
+{
+    /// <summary>A stall longer than this is treated as this long; longer absences are time away.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    /// <summary>Fixed steps caught up in one frame at most, so a stall never fires a burst.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static double _fixedAccumulator;
+
+    public static void Tick(float deltaTime)
+    {
+        if (!float.IsFinite(deltaTime) || deltaTime < 0f)
+        {
+            deltaTime = 0f;
+        }
+
+        deltaTime = Math.Min(deltaTime, MaxFrameTime);
+        Time.BeginFrame(deltaTime);
+        Input.BeginFrame();
+
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            World.ForEachActive(static c =>
+            {
+                if (c.Started)
+                {
+                    c.FixedUpdate();
+                }
+            });
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator = Math.Min(_fixedAccumulator, Time.FixedDeltaTime);
+        }
+
+        World.ForEachActive(static c =>
+        {
+            if (!c.Started)
+            {
+                c.Started = true;
+                c.Start();
+                if (!c.IsActiveAndEnabled || c.DestroyRequested)
+                {
+                    return;
+                }
+            }
+
+            c.Update();
+        });
+
+        AssetLoader.Tick();
+        Routines.Tick();
+        IntervalTimer.TickAll();
+        FrameSystems.RunTweens();
+        World.ForEachActive(static c =>
+        {
+            if (c.Started)
+            {
+                c.LateUpdate();
+            }
+        });
+
+        World.FlushDestroyQueue();
+        SceneManager.ProcessPending();
+    }
+
+    internal static void Reset() => _fixedAccumulator = 0;
+}
+
+/// <summary>Hooks for engine modules that tick in a fixed place of the frame.</summary>
+internal static class FrameSystems
+{
+    internal static Action? Tweens { get; set; }
+
+    /// <summary>Resets of engine modules outside the core (tweens and the like).</summary>
+    internal static Action? ModuleReset { get; set; }
+
+    internal static void RunTweens() => Tweens?.Invoke();
+
+    internal static void ResetModules() => ModuleReset?.Invoke();
+}

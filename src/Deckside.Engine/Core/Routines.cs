@@ -1,0 +1,243 @@
+using System.Collections;
+
+namespace Deckside.Engine;
+
+/// <summary>Waits scaled seconds (stands still while the time scale is 0).</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+public sealed class WaitWhile(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>A running routine; yield it from another routine to wait for it.</summary>
+public sealed class Routine : IAsyncOperation
+{
+    internal Routine(Component? owner) => Owner = owner;
+
+    public bool IsRunning { get; internal set; } = true;
+
+    public bool IsDone => !IsRunning;
+
+    internal Component? Owner { get; }
+
+    internal Stack<IEnumerator> Stack { get; } = new();
+
+    internal Func<bool>? Waiting { get; set; }
+}
+
+/// <summary>
+/// Per-frame routines on the main thread. A routine runs up to its first yield when started, then
+/// resumes once per frame when what it waits for is over: null (a frame), seconds, real seconds,
+/// a condition, an async operation or a nested routine.
+/// </summary>
+public static class Routines
+{
+    private static readonly List<Routine> Running = [];
+
+    public static Routine Start(IEnumerator routine, Component? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var r = new Routine(owner);
+        r.Stack.Push(routine);
+        Running.Add(r);
+        Step(r);
+        return r;
+    }
+
+    public static void Stop(Routine? routine)
+    {
+        if (routine is null)
+        {
+            return;
+        }
+
+        routine.IsRunning = false;
+        routine.Stack.Clear();
+    }
+
+    public static void StopAll(Component owner)
+    {
+        foreach (var r in Running)
+        {
+            if (r.Owner == owner)
+            {
+                Stop(r);
+            }
+        }
+    }
+
+    internal static int Count => Running.Count(r => r.IsRunning);
+
+    internal static void Tick()
+    {
+        var count = Running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = Running[i];
+            if (!r.IsRunning)
+            {
+                continue;
+            }
+
+            if (r.Owner is not null && (r.Owner.IsDestroyed || !r.Owner.GameObject.ActiveInHierarchy))
+            {
+                Stop(r);
+                continue;
+            }
+
+            if (r.Waiting is not null && !r.Waiting())
+            {
+                continue;
+            }
+
+            Step(r);
+        }
+
+        Running.RemoveAll(r => !r.IsRunning);
+    }
+
+    internal static void Reset() => Running.Clear();
+
+    private static void Step(Routine r)
+    {
+        r.Waiting = null;
+        while (r.IsRunning && r.Stack.Count > 0)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine failed: {e}");
+                Stop(r);
+                return;
+            }
+
+            if (!r.IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                r.Stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    r.Waiting = NextFrame();
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    var end = Time.TimeSinceStart + w.Seconds;
+                    r.Waiting = () => Time.TimeSinceStart >= end - 1e-7;
+                    return;
+                case WaitForSecondsRealtime w:
+                    var realEnd = Time.UnscaledTimeSinceStart + w.Seconds;
+                    r.Waiting = () => Time.UnscaledTimeSinceStart >= realEnd - 1e-7;
+                    return;
+                case WaitUntil w:
+                    r.Waiting = w.Condition;
+                    return;
+                case WaitWhile w:
+                    r.Waiting = () => !w.Condition();
+                    return;
+                case IAsyncOperation op:
+                    r.Waiting = () => op.IsDone;
+                    return;
+                default:
+                    r.Waiting = NextFrame();
+                    return;
+            }
+        }
+
+        r.IsRunning = false;
+    }
+
+    private static Func<bool> NextFrame()
+    {
+        var frame = Time.FrameCount;
+        return () => Time.FrameCount > frame;
+    }
+}
+
+/// <summary>Calls an action every <c>interval</c> seconds until stopped.</summary>
+public sealed class IntervalTimer
+{
+    private static readonly List<IntervalTimer> Timers = [];
+    private readonly Action _action;
+    private double _elapsed;
+
+    private IntervalTimer(float interval, Action action, bool unscaled)
+    {
+        Interval = interval;
+        _action = action;
+        Unscaled = unscaled;
+    }
+
+    public float Interval { get; }
+
+    public bool Unscaled { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public static IntervalTimer Start(float interval, Action action, bool unscaled = false)
+    {
+        if (!(interval > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(interval), interval, "Interval must be positive");
+        }
+
+        var t = new IntervalTimer(interval, action, unscaled);
+        Timers.Add(t);
+        return t;
+    }
+
+    public void Stop() => IsRunning = false;
+
+    internal static void TickAll()
+    {
+        var count = Timers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = Timers[i];
+            if (!t.IsRunning)
+            {
+                continue;
+            }
+
+            t._elapsed += t.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
+            while (t.IsRunning && t._elapsed >= t.Interval)
+            {
+                t._elapsed -= t.Interval;
+                t._action();
+            }
+        }
+
+        Timers.RemoveAll(t => !t.IsRunning);
+    }
+
+    internal static void Reset() => Timers.Clear();
+}
