@@ -1,0 +1,62 @@
+using Deckside.Engine;
+using Deckside.Game.Content;
+using Deckside.Game.Economy;
+using Deckside.Game.Services;
+using Deckside.Game.Store;
+using Deckside.Game.Tutorial;
+using Deckside.Game.UI;
+using Deckside.Game.UI.Menus;
+
+namespace Deckside.Game.Startup;
+
+/// <summary>Wires the game onto a freshly reset engine and opens the first scene.</summary>
+public static class GameBoot
+{
+    private static bool _resetHooked;
+
+    /// <summary>The host installs its channel before calling; null keeps the local simulation.</summary>
+    public static void Start(int? seed = null)
+    {
+        if (!_resetHooked)
+        {
+            _resetHooked = true;
+            EngineHost.Resetting += ResetStatics;
+        }
+
+        if (seed is { } s)
+        {
+            GameRandom.Seed(s);
+        }
+
+        Log.Info("Deckside starting");
+        ContentCatalog.RegisterAll();
+
+        // The store's catalogue is authored with the store; until then its asset is empty.
+        AssetLoader.Register(StorePropertiesDatabase.Label, [StorePropertiesDatabase.Label], () => new StoreProperties());
+        if (AdvertisementsManager.Channel is LoggingAdvertChannel)
+        {
+            AdvertisementsManager.Channel = new SimulatedAdvertChannel { VideoSeconds = BuildSettings.Current.rewardedVideoSeconds };
+        }
+
+        GameScenes.Register();
+        SceneManager.LoadScene(0);
+    }
+
+    /// <summary>Clears every static of the game, so one test's state never reaches the next.</summary>
+    public static void ResetStatics()
+    {
+        TaskManager.ResetStatics();
+        SessionManager.ResetStatics();
+        LoadingScreenMenu.ResetStatics();
+        ErrorDisplayMenu.ResetStatics();
+        BalanceOverlay.ResetStatics();
+        Toast.ResetStatics();
+        AdvertisementsManager.ResetStatics();
+        PersistentConnectionHandler.ResetStatics();
+        BuildSettings.ResetStatics();
+        StorePropertiesDatabase.ResetStatics();
+        GamePropertiesDatabase.ResetForTests();
+        CurrencyManager.ResetForTests();
+        TutorialManager.ResetStatics();
+    }
+}

@@ -1,0 +1,30 @@
+using Deckside.Engine;
+using Deckside.Game.Tutorial;
+
+namespace Deckside.Game.Startup;
+
+/// <summary>The game's scenes in build order, each built by code.</summary>
+public static class GameScenes
+{
+    public const string Splash = "Splash";
+    public const string LoadingScreen = "Loading Screen";
+    public const string Game = "Game";
+
+    public static void Register()
+    {
+        SceneManager.Register(Splash, BuildSplash);
+        SceneManager.Register(LoadingScreen, BuildLoadingScreen);
+        SceneManager.Register(Game, BuildGame);
+    }
+
+    private static void BuildSplash() => new GameObject("Splash Screen").AddComponent<SplashScreen>();
+
+    /// <summary>The process-wide managers live here; on a reload the copies destroy themselves.</summary>
+    private static void BuildLoadingScreen()
+    {
+        new GameObject("Session Manager").AddComponent<SessionManager>();
+        new GameObject("Tutorial Manager").AddComponent<TutorialManager>();
+    }
+
+    private static void BuildGame() => _ = new GameObject("Ship Root");
+}

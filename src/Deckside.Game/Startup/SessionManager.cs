@@ -1,0 +1,70 @@
+using Deckside.Engine;
+using Deckside.Game.Tutorial;
+using Deckside.Game.UI.Menus;
+
+namespace Deckside.Game.Startup;
+
+/// <summary>Decides what opens when loading ends, and reloads the level through the loading screen.</summary>
+public sealed class SessionManager : Component
+{
+    public static event Action? OnGameReload;
+
+    public static SessionManager? Instance { get; private set; }
+
+    public LoadType currentLoadType { get; private set; }
+
+    public void ReloadGame(LoadType loadType)
+    {
+        OnGameReload?.Invoke();
+        currentLoadType = loadType;
+        SceneManager.LoadScene(GameScenes.LoadingScreen);
+        BalanceOverlay.Hide();
+        LoadingScreenMenu.Show(shouldPlayLogoAnimation: loadType != LoadType.Prestige);
+    }
+
+    public void ShowMenu()
+    {
+        if (currentLoadType == LoadType.None)
+        {
+            currentLoadType = TutorialManager.Instance?.ShouldShowTutorial == true ? LoadType.Tutorial : LoadType.Game;
+        }
+
+        Log.Info("Loading finished; opening the game as " + currentLoadType);
+
+        // The game's menus are not built yet: a small overlay shows the balances meanwhile.
+        BalanceOverlay.Show();
+    }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        OnGameReload = null;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+        currentLoadType = LoadType.None;
+    }
+
+    protected override void OnEnable() => LoadingScreenMenu.OnLoadingTasksCompleted += ShowMenu;
+
+    protected override void OnDisable() => LoadingScreenMenu.OnLoadingTasksCompleted -= ShowMenu;
+
+    protected override void Start() => LoadingScreenMenu.Show(shouldPlayLogoAnimation: true);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+}
