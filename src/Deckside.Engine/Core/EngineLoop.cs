@@ -21,6 +21,7 @@ public static class EngineLoop
         deltaTime = Math.Min(deltaTime, MaxFrameTime);
         Time.BeginFrame(deltaTime);
         Input.BeginFrame();
+        UI.EventSystem.Update();
 
         _fixedAccumulator += Time.DeltaTime;
         var steps = 0;
