@@ -27,6 +27,6 @@ public static class EngineHost
         Application.Reset();
         GameRandom.Reset();
         EngineLoop.Reset();
-        FrameSystems.ResetModules();
+        Tweening.TweenRunner.Reset();
     }
 }

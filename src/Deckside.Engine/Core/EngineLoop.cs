@@ -61,7 +61,7 @@ public static class EngineLoop
         AssetLoader.Tick();
         Routines.Tick();
         IntervalTimer.TickAll();
-        FrameSystems.RunTweens();
+        Tweening.TweenRunner.Tick();
         World.ForEachActive(static c =>
         {
             if (c.Started)
@@ -75,17 +75,4 @@ public static class EngineLoop
     }
 
     internal static void Reset() => _fixedAccumulator = 0;
-}
-
-/// <summary>Hooks for engine modules that tick in a fixed place of the frame.</summary>
-internal static class FrameSystems
-{
-    internal static Action? Tweens { get; set; }
-
-    /// <summary>Resets of engine modules outside the core (tweens and the like).</summary>
-    internal static Action? ModuleReset { get; set; }
-
-    internal static void RunTweens() => Tweens?.Invoke();
-
-    internal static void ResetModules() => ModuleReset?.Invoke();
 }
