@@ -19,9 +19,10 @@ public static class GameRandom
             return minInclusive;
         }
 
-        // Draw over 2^24 + 1 steps so the upper end can come up.
-        var step = _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
-        return Math.Min(maxInclusive, minInclusive + ((maxInclusive - minInclusive) * step));
+        // Draw over 2^24 + 1 steps so the upper end can come up; double so a wide range cannot overflow.
+        var step = _random.Next(0, (1 << 24) + 1) / (double)(1 << 24);
+        var value = (float)(minInclusive + (((double)maxInclusive - minInclusive) * step));
+        return Math.Clamp(value, minInclusive, maxInclusive);
     }
 
     /// <summary>Float in [0, 1].</summary>

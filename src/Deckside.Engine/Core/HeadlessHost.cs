@@ -27,7 +27,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Plays frames for the given unscaled seconds.</summary>
     public void Run(double seconds)
     {
-        var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-9);
+        // A float frame time is a little off (0.02f is not 0.02): allow for that error, not a whole extra frame.
+        var exact = seconds / FrameTime;
+        var frames = (int)Math.Ceiling(exact - (exact * 1e-6) - 1e-9);
         Frames(frames);
     }
 

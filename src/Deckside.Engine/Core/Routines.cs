@@ -151,12 +151,12 @@ public static class Routines
                     r.Stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    var end = Time.TimeSinceStart + w.Seconds;
-                    r.Waiting = () => Time.TimeSinceStart >= end - 1e-7;
+                    var end = Time.TimeSinceStart + w.Seconds - Slack(w.Seconds);
+                    r.Waiting = () => Time.TimeSinceStart >= end;
                     return;
                 case WaitForSecondsRealtime w:
-                    var realEnd = Time.UnscaledTimeSinceStart + w.Seconds;
-                    r.Waiting = () => Time.UnscaledTimeSinceStart >= realEnd - 1e-7;
+                    var realEnd = Time.UnscaledTimeSinceStart + w.Seconds - Slack(w.Seconds);
+                    r.Waiting = () => Time.UnscaledTimeSinceStart >= realEnd;
                     return;
                 case WaitUntil w:
                     r.Waiting = w.Condition;
@@ -175,6 +175,12 @@ public static class Routines
 
         r.IsRunning = false;
     }
+
+    /// <summary>
+    /// Float frame times are slightly off (fifty frames of 0.02f fall short of 1 s), an error that grows
+    /// with the wait; without this slack a wait would end a frame late.
+    /// </summary>
+    internal static double Slack(double seconds) => 1e-7 + (Math.Abs(seconds) * 1e-6);
 
     private static Func<bool> NextFrame()
     {
@@ -229,9 +235,11 @@ public sealed class IntervalTimer
             }
 
             t._elapsed += t.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
-            while (t.IsRunning && t._elapsed >= t.Interval)
+            var due = t.Interval - Routines.Slack(t.Interval);
+            while (t.IsRunning && t._elapsed >= due)
             {
-                t._elapsed -= t.Interval;
+                // Firing within the slack must not carry a debt into the next interval, or the error adds up.
+                t._elapsed = Math.Max(0, t._elapsed - t.Interval);
                 t._action();
             }
         }
