@@ -117,7 +117,7 @@ public sealed class Canvas : Component
         {
             if (component is Graphic graphic && graphic.IsActiveAndEnabled)
             {
-                into.Add(new UiDrawItem(graphic, shifted, inherited.Alpha, inherited.Interactable, inherited.BlocksRaycasts && graphic.RaycastTarget));
+                into.Add(new UiDrawItem(graphic, shifted, inherited.Alpha, inherited.Interactable, inherited.BlocksRaycasts && graphic.RaycastTarget, map.Scale.Y));
             }
         }
 
@@ -138,5 +138,8 @@ public sealed class Canvas : Component
     private readonly record struct Inherited(float Alpha, bool Interactable, bool BlocksRaycasts, Vector2 Shift);
 }
 
-/// <summary>One graphic to draw: its rectangle on the canvas and what its canvas groups say about it.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, UiRect Rect, float Alpha, bool Interactable, bool BlocksRaycasts);
+/// <summary>
+/// One graphic to draw: its rectangle on the canvas, what its canvas groups say about it, and the
+/// scale its ancestors apply (for text and corner radii, which are given unscaled).
+/// </summary>
+public readonly record struct UiDrawItem(Graphic Graphic, UiRect Rect, float Alpha, bool Interactable, bool BlocksRaycasts, float Scale = 1f);

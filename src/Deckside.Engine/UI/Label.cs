@@ -42,10 +42,14 @@ public sealed class Label : Graphic
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.25f;
 
-    /// <summary>The lines to draw in <paramref name="rect"/>, aligned; recomputed only when something changed.</summary>
-    public IReadOnlyList<TextLine> Layout(UiRect rect)
+    /// <summary>
+    /// The lines to draw in <paramref name="rect"/>, aligned; recomputed only when something changed.
+    /// <paramref name="scale"/> is what the widget's ancestors scale it by: the text wraps as it would
+    /// unscaled and shrinks with the rect, so a menu opening with a zoom keeps its line breaks.
+    /// </summary>
+    public IReadOnlyList<TextLine> Layout(UiRect rect, float scale = 1f)
     {
-        var key = new LayoutKey(Text, FontSize, Bold, Wrap, LineSpacing, Alignment, rect, TextLayout.Measurer);
+        var key = new LayoutKey(Text, FontSize, Bold, Wrap, LineSpacing, Alignment, rect, scale, TextLayout.Measurer);
         if (key == _laidOut)
         {
             return _lines;
@@ -53,6 +57,13 @@ public sealed class Label : Graphic
 
         _laidOut = key;
         _lines.Clear();
+        if (scale <= 0f)
+        {
+            return _lines;
+        }
+
+        var origin = rect.Position;
+        rect = new UiRect(0, 0, rect.Width / scale, rect.Height / scale);
         var texts = TextLayout.Wrap(Text, FontSize, Bold, rect.Width, Wrap);
         var lineHeight = FontSize * LineSpacing;
         var blockHeight = FontSize + (lineHeight * (texts.Count - 1));
@@ -73,7 +84,7 @@ public sealed class Label : Graphic
                 1 => rect.X + ((rect.Width - width) / 2f),
                 _ => rect.XMax - width,
             };
-            _lines.Add(new TextLine(text, x, top, width));
+            _lines.Add(new TextLine(text, origin.X + (x * scale), origin.Y + (top * scale), width * scale));
             top -= lineHeight;
         }
 
@@ -88,5 +99,6 @@ public sealed class Label : Graphic
         float LineSpacing,
         TextAlignment Alignment,
         UiRect Rect,
+        float Scale,
         ITextMeasurer? Measurer);
 }

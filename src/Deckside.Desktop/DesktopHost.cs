@@ -1,0 +1,153 @@
+using System.Numerics;
+using Deckside.Engine;
+using Deckside.Engine.UI;
+using Raylib_cs;
+
+namespace Deckside.Desktop;
+
+/// <summary>The window and the frame loop: raylib input in, one engine tick, the scene and the interface out.</summary>
+internal static class DesktopHost
+{
+    public const string WindowTitle = "甲板大亨";
+
+    private static readonly Color Sea = new(0x1E, 0x5A, 0x8C, 0xFF);
+
+    /// <summary>Runs until the window closes, the game quits, or the frame limit; returns the exit code.</summary>
+    public static int Run(LaunchOptions options, Action startGame)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Always run: a minimised window must still tell the game it lost focus, and keep polling.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Screen.Width, Screen.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Deckside: could not open a window (is the display reachable and OpenGL 3.3 available?)");
+            return ExitCodes.NoDisplay;
+        }
+
+        // Escape is the game's back key, never a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FontSet? fonts = null;
+        try
+        {
+            fonts = FontSet.Load();
+            TextLayout.Measurer = fonts;
+            startGame();
+            return Loop(options, new UiRenderer(fonts));
+        }
+        catch (FontLoadException e)
+        {
+            Console.Error.WriteLine("Deckside: " + e.Message);
+            return ExitCodes.Fatal;
+        }
+        finally
+        {
+            TextLayout.Measurer = new FixedAdvanceTextMeasurer();
+            fonts?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(LaunchOptions options, UiRenderer ui)
+    {
+        var frames = 0;
+        var fps = int.MinValue;
+        var screenshotTaken = false;
+        while (!Application.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                Log.Info("Window closed");
+                break;
+            }
+
+            if (Time.TargetFrameRate != fps)
+            {
+                fps = Time.TargetFrameRate;
+                Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+            }
+
+            var minimised = Raylib.IsWindowMinimized();
+            Application.SetFocus(Raylib.IsWindowFocused() && !minimised);
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+
+            // A minimised game is away, as a phone app in the background is: it does not play on.
+            if (!minimised)
+            {
+                RaylibInput.Fill(Input.Host);
+                EngineLoop.Tick(Raylib.GetFrameTime());
+            }
+
+            frames++;
+            var last = frames == options.Frames;
+            Raylib.BeginDrawing();
+            DrawFrame(ui);
+            if (last && options.Screenshot is { } file)
+            {
+                screenshotTaken = Capture(file);
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                Log.Info($"Stopping after {options.Frames} frames");
+                Application.Quit();
+            }
+        }
+
+        Application.RunQuitHandlers();
+
+        // Closed some other way: the last frame is already gone, so draw it once more.
+        if (options.Screenshot is { } shot && !screenshotTaken)
+        {
+            Raylib.BeginDrawing();
+            DrawFrame(ui);
+            screenshotTaken = Capture(shot);
+            Raylib.EndDrawing();
+        }
+
+        if (Application.FatalMessage is { } fatal)
+        {
+            Console.Error.WriteLine("Deckside: " + fatal);
+            return ExitCodes.Fatal;
+        }
+
+        return options.Screenshot is not null && !screenshotTaken ? ExitCodes.Fatal : ExitCodes.Ok;
+    }
+
+    private static void DrawFrame(UiRenderer ui)
+    {
+        Raylib.ClearBackground(Sea);
+        ui.Draw(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    /// <summary>Writes the frame drawn so far; raylib's own screenshot call only takes a file name in the working folder.</summary>
+    private static bool Capture(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(file);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Raylib.ExportImage(image, file))
+            {
+                Log.Info("Screenshot written to " + file);
+                return true;
+            }
+
+            Console.Error.WriteLine($"Deckside: could not write screenshot '{file}'");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
