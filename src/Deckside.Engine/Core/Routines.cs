@@ -38,6 +38,9 @@ public sealed class Routine : IAsyncOperation
     internal Stack<IEnumerator> Stack { get; } = new();
 
     internal Func<bool>? Waiting { get; set; }
+
+    /// <summary>Routines that yielded this one; they resume in the frame it ends, whatever the list order.</summary>
+    internal List<Routine>? Waiters { get; set; }
 }
 
 /// <summary>
@@ -94,7 +97,7 @@ public static class Routines
                 continue;
             }
 
-            if (r.Owner is not null && (r.Owner.IsDestroyed || !r.Owner.GameObject.ActiveInHierarchy))
+            if (OwnerGone(r))
             {
                 Stop(r);
                 continue;
@@ -112,6 +115,29 @@ public static class Routines
     }
 
     internal static void Reset() => Running.Clear();
+
+    // A destroy request counts: the owner's Update has stopped too.
+    private static bool OwnerGone(Routine r) =>
+        r.Owner is not null &&
+        (EngineObject.IsNullOrDestroyed(r.Owner) || r.Owner.GameObject.DestroyRequested || !r.Owner.GameObject.ActiveInHierarchy);
+
+    private static void ResumeWaiters(Routine finished)
+    {
+        var waiters = finished.Waiters;
+        finished.Waiters = null;
+        if (waiters is null)
+        {
+            return;
+        }
+
+        foreach (var w in waiters)
+        {
+            if (w.IsRunning && !OwnerGone(w) && (w.Waiting is null || w.Waiting()))
+            {
+                Step(w);
+            }
+        }
+    }
 
     private static void Step(Routine r)
     {
@@ -164,6 +190,10 @@ public static class Routines
                 case WaitWhile w:
                     r.Waiting = () => !w.Condition();
                     return;
+                case Routine inner when inner.IsRunning:
+                    (inner.Waiters ??= []).Add(r);
+                    r.Waiting = () => inner.IsDone;
+                    return;
                 case IAsyncOperation op:
                     r.Waiting = () => op.IsDone;
                     return;
@@ -174,6 +204,7 @@ public static class Routines
         }
 
         r.IsRunning = false;
+        ResumeWaiters(r);
     }
 
     /// <summary>
