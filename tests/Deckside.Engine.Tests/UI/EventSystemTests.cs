@@ -4,7 +4,7 @@ using static Deckside.Engine.Tests.UI.UiTestScene;
 
 namespace Deckside.Engine.Tests.UI;
 
-[Collection(UiCollection.Name)]
+[Collection("Engine")]
 public sealed class EventSystemTests : IDisposable
 {
     private readonly UiTestScene _scene = new();

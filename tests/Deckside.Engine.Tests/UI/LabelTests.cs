@@ -3,7 +3,7 @@ using Deckside.Engine.UI;
 
 namespace Deckside.Engine.Tests.UI;
 
-[Collection(UiCollection.Name)]
+[Collection("Engine")]
 public sealed class LabelTests : IDisposable
 {
     private readonly UiTestScene _scene = new();

@@ -3,12 +3,6 @@ using Deckside.Engine.UI;
 
 namespace Deckside.Engine.Tests.UI;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class UiCollection
-{
-    public const string Name = "UI widgets";
-}
-
 /// <summary>A fresh engine with a window of a chosen size, and short ways to build widgets in it.</summary>
 internal sealed class UiTestScene : IDisposable
 {
