@@ -1,0 +1,18 @@
+using Deckside.Engine;
+using Deckside.Game.Economy;
+
+namespace Deckside.Game.Content;
+
+/// <summary>Registers the game's authored data assets with the asset loader.</summary>
+public static class ContentCatalog
+{
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public static void RegisterAll()
+    {
+        AssetLoader.Register(
+            GamePropertiesDatabase.Label,
+            [GamePropertiesDatabase.Label],
+            () => GamePropertiesReader.LoadFile(Path.Combine(ContentFolder, GamePropertiesReader.FileName)));
+    }
+}
