@@ -162,6 +162,8 @@ public static class AssetLoader
                 }
                 else
                 {
+                    // Nobody will release a failed load, so it must not hold the asset.
+                    Drop(entry);
                     handle.Fail(new InvalidCastException($"Asset '{key}' is not a {typeof(T).Name}"));
                 }
             }
@@ -174,7 +176,7 @@ public static class AssetLoader
 
     /// <summary>Creates an instance of a model at a world position and rotation, on a later frame.</summary>
     public static AsyncOperationHandle<GameObject> InstantiateAsync(string key, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Instantiate(key, go =>
+        Instantiate(key, parent, go =>
         {
             if (parent is not null)
             {
@@ -187,7 +189,7 @@ public static class AssetLoader
 
     /// <summary>Creates an instance of a model under a parent, keeping the model's local placement.</summary>
     public static AsyncOperationHandle<GameObject> InstantiateAsync(string key, Transform? parent) =>
-        Instantiate(key, go =>
+        Instantiate(key, parent, go =>
         {
             if (parent is not null)
             {
@@ -218,9 +220,9 @@ public static class AssetLoader
         handle.Released = true;
         foreach (var key in handle.LoadedKeys)
         {
-            if (Entries.TryGetValue(key, out var e) && e.References > 0 && --e.References == 0)
+            if (Entries.TryGetValue(key, out var e))
             {
-                e.Cached = null;
+                Drop(e);
             }
         }
     }
@@ -255,12 +257,19 @@ public static class AssetLoader
         Instances.Clear();
     }
 
-    private static AsyncOperationHandle<GameObject> Instantiate(string key, Action<GameObject> place) =>
+    private static AsyncOperationHandle<GameObject> Instantiate(string key, Transform? parent, Action<GameObject> place) =>
         Enqueue(new AsyncOperationHandle<GameObject>(handle =>
         {
             if (!Entries.TryGetValue(key, out var entry) || entry.Build is null)
             {
                 handle.Fail(new KeyNotFoundException($"No model has the key '{key}'"));
+                return;
+            }
+
+            // The parent may have gone while the request waited; an instance under it would be orphaned.
+            if (parent is not null && EngineObject.IsNullOrDestroyed(parent.GameObject))
+            {
+                handle.Fail(new InvalidOperationException($"The parent for '{key}' was destroyed before the instance was made"));
                 return;
             }
 
@@ -279,6 +288,14 @@ public static class AssetLoader
             Instances.Add(go);
             handle.Succeed(go);
         }));
+
+    private static void Drop(Entry entry)
+    {
+        if (entry.References > 0 && --entry.References == 0)
+        {
+            entry.Cached = null;
+        }
+    }
 
     private static object Acquire(Entry entry)
     {
