@@ -111,10 +111,31 @@ internal static class DesktopHost
         if (Application.FatalMessage is { } fatal)
         {
             Console.Error.WriteLine("Deckside: " + fatal);
+
+            // Scripted runs end at once; a player gets the reason on screen.
+            if (options.Frames is null)
+            {
+                ShowUntilClosed(FatalScreen.Build(fatal), ui);
+            }
+
             return ExitCodes.Fatal;
         }
 
         return options.Screenshot is not null && !screenshotTaken ? ExitCodes.Fatal : ExitCodes.Ok;
+    }
+
+    private static void ShowUntilClosed(Canvas screen, UiRenderer ui)
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            DrawFrame(ui);
+            Raylib.EndDrawing();
+        }
+
+        EngineObject.DestroyImmediate(screen.GameObject);
     }
 
     private static void DrawFrame(UiRenderer ui)

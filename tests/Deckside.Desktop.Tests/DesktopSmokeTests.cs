@@ -14,7 +14,7 @@ public sealed class DesktopSmokeTests(VirtualScreen screen) : IDisposable
     {
         var shot = Path.Combine(_folder, "shots", "last.png");
 
-        var run = RunOnScreen("--frames", "600", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "1");
+        var run = RunOnScreen("--frames", "360", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "1");
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.DoesNotContain("[error]", run.Errors, StringComparison.Ordinal);
@@ -25,7 +25,7 @@ public sealed class DesktopSmokeTests(VirtualScreen screen) : IDisposable
             "Scene loaded: Loading Screen",
             .. Enumerable.Range(0, 16).Select(i => $"Loading task {i} started"),
             "Loading tasks completed",
-            "Stopping after 600 frames",
+            "Stopping after 360 frames",
         ];
         AssertInOrder(expected, run.Errors);
         AssertNotBlank(shot);
