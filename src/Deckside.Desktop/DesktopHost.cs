@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Deckside.Engine;
 using Deckside.Engine.UI;
 using Raylib_cs;
@@ -11,6 +12,8 @@ internal static class DesktopHost
     public const string WindowTitle = "甲板大亨";
 
     private static readonly Color Sea = new(0x1E, 0x5A, 0x8C, 0xFF);
+
+    private static volatile bool _signalled;
 
     /// <summary>Runs until the window closes, the game quits, or the frame limit; returns the exit code.</summary>
     public static int Run(LaunchOptions options, Action startGame)
@@ -51,6 +54,9 @@ internal static class DesktopHost
 
     private static int Loop(LaunchOptions options, UiRenderer ui)
     {
+        // A logout or Ctrl+C ends the game as closing the window does, so quit handlers still save.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var frames = 0;
         var fps = int.MinValue;
         var screenshotTaken = false;
@@ -59,6 +65,12 @@ internal static class DesktopHost
             if (Raylib.WindowShouldClose())
             {
                 Log.Info("Window closed");
+                break;
+            }
+
+            if (_signalled)
+            {
+                Log.Info("Stopping on a signal");
                 break;
             }
 
@@ -98,6 +110,7 @@ internal static class DesktopHost
         }
 
         Application.RunQuitHandlers();
+        Log.Info("Quit handlers done");
 
         // Closed some other way: the last frame is already gone, so draw it once more.
         if (options.Screenshot is { } shot && !screenshotTaken)
@@ -124,9 +137,15 @@ internal static class DesktopHost
         return options.Screenshot is not null && !screenshotTaken ? ExitCodes.Fatal : ExitCodes.Ok;
     }
 
+    private static void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalled = true;
+    }
+
     private static void ShowUntilClosed(Canvas screen, UiRenderer ui)
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_signalled)
         {
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();

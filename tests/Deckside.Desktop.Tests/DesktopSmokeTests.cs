@@ -31,6 +31,18 @@ public sealed class DesktopSmokeTests(VirtualScreen screen) : IDisposable
         AssertNotBlank(shot);
     }
 
+    [Fact]
+    public void Termination_signal_quits_through_the_quit_handlers()
+    {
+        var run = GameProcess.Run(
+            ["--data-dir", Path.Combine(_folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null },
+            terminateAfter: "Scene loaded: Splash");
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        AssertInOrder(["Stopping on a signal", "Quit handlers done"], run.Errors);
+    }
+
     public static TheoryData<string, string?, string?, int, string> Unreachable => new()
     {
         // name, DISPLAY, WAYLAND_DISPLAY, exit code, message on stderr

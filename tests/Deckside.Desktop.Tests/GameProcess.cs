@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Deckside.Desktop.Tests;
@@ -17,7 +18,8 @@ internal static class GameProcess
     public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Deckside.dll");
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    /// <param name="terminateAfter">Send SIGTERM once a log line containing this appears.</param>
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? terminateAfter = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -48,7 +50,17 @@ internal static class GameProcess
         var errors = new StringBuilder();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
-        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        var terminated = false;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            Append(errors, e.Data);
+            if (terminateAfter is not null && !terminated && e.Data?.Contains(terminateAfter, StringComparison.Ordinal) == true)
+            {
+                terminated = true;
+                using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]);
+                kill.WaitForExit();
+            }
+        };
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
