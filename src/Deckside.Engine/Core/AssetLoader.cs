@@ -86,6 +86,7 @@ public static class AssetLoader
     private static readonly Dictionary<string, Entry> Entries = [];
     private static readonly List<Action> Pending = [];
     private static readonly List<int> PendingFrames = [];
+    private static readonly List<Action> Due = [];
     private static readonly HashSet<GameObject> Instances = [];
 
     public static void Register(string key, IEnumerable<string> labels, Func<object> load)
@@ -231,21 +232,40 @@ public static class AssetLoader
 
     internal static void Tick()
     {
+        if (Pending.Count == 0)
+        {
+            return;
+        }
+
         // Only requests from earlier frames complete: a request never finishes inside its own frame.
-        var due = new List<Action>();
-        for (var i = Pending.Count - 1; i >= 0; i--)
+        // Due is reused so an idle or busy frame allocates nothing.
+        var kept = 0;
+        for (var i = 0; i < Pending.Count; i++)
         {
             if (PendingFrames[i] < Time.FrameCount)
             {
-                due.Insert(0, Pending[i]);
-                Pending.RemoveAt(i);
-                PendingFrames.RemoveAt(i);
+                Due.Add(Pending[i]);
+            }
+            else
+            {
+                Pending[kept] = Pending[i];
+                PendingFrames[kept] = PendingFrames[i];
+                kept++;
             }
         }
 
-        foreach (var run in due)
+        Pending.RemoveRange(kept, Pending.Count - kept);
+        PendingFrames.RemoveRange(kept, PendingFrames.Count - kept);
+        try
         {
-            run();
+            for (var i = 0; i < Due.Count; i++)
+            {
+                Due[i]();
+            }
+        }
+        finally
+        {
+            Due.Clear();
         }
     }
 
@@ -254,6 +274,7 @@ public static class AssetLoader
         Entries.Clear();
         Pending.Clear();
         PendingFrames.Clear();
+        Due.Clear();
         Instances.Clear();
     }
 

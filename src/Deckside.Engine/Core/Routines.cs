@@ -37,10 +37,44 @@ public sealed class Routine : IAsyncOperation
 
     internal Stack<IEnumerator> Stack { get; } = new();
 
-    internal Func<bool>? Waiting { get; set; }
+    // What the routine waits for, kept as plain fields: a closure per yield would allocate every frame.
+    internal WaitKind Kind { get; private set; }
+
+    internal double Until { get; private set; }
+
+    internal object? WaitOn { get; private set; }
 
     /// <summary>Routines that yielded this one; they resume in the frame it ends, whatever the list order.</summary>
     internal List<Routine>? Waiters { get; set; }
+
+    internal bool WaitIsOver => Kind switch
+    {
+        WaitKind.Frame => Time.FrameCount > Until,
+        WaitKind.ScaledTime => Time.TimeSinceStart >= Until,
+        WaitKind.RealTime => Time.UnscaledTimeSinceStart >= Until,
+        WaitKind.Condition => ((Func<bool>)WaitOn!)(),
+        WaitKind.NotCondition => !((Func<bool>)WaitOn!)(),
+        WaitKind.Operation => ((IAsyncOperation)WaitOn!).IsDone,
+        _ => true,
+    };
+
+    internal void Wait(WaitKind kind, double until = 0, object? on = null)
+    {
+        Kind = kind;
+        Until = until;
+        WaitOn = on;
+    }
+}
+
+internal enum WaitKind
+{
+    None,
+    Frame,
+    ScaledTime,
+    RealTime,
+    Condition,
+    NotCondition,
+    Operation,
 }
 
 /// <summary>
@@ -103,7 +137,7 @@ public static class Routines
                 continue;
             }
 
-            if (r.Waiting is not null && !r.Waiting())
+            if (!r.WaitIsOver)
             {
                 continue;
             }
@@ -132,7 +166,7 @@ public static class Routines
 
         foreach (var w in waiters)
         {
-            if (w.IsRunning && !OwnerGone(w) && (w.Waiting is null || w.Waiting()))
+            if (w.IsRunning && !OwnerGone(w) && w.WaitIsOver)
             {
                 Step(w);
             }
@@ -141,7 +175,7 @@ public static class Routines
 
     private static void Step(Routine r)
     {
-        r.Waiting = null;
+        r.Wait(WaitKind.None);
         while (r.IsRunning && r.Stack.Count > 0)
         {
             var top = r.Stack.Peek();
@@ -171,34 +205,32 @@ public static class Routines
             switch (top.Current)
             {
                 case null:
-                    r.Waiting = NextFrame();
+                    r.Wait(WaitKind.Frame, Time.FrameCount);
                     return;
                 case IEnumerator nested:
                     r.Stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    var end = Time.TimeSinceStart + w.Seconds - Slack(w.Seconds);
-                    r.Waiting = () => Time.TimeSinceStart >= end;
+                    r.Wait(WaitKind.ScaledTime, Time.TimeSinceStart + w.Seconds - Slack(w.Seconds));
                     return;
                 case WaitForSecondsRealtime w:
-                    var realEnd = Time.UnscaledTimeSinceStart + w.Seconds - Slack(w.Seconds);
-                    r.Waiting = () => Time.UnscaledTimeSinceStart >= realEnd;
+                    r.Wait(WaitKind.RealTime, Time.UnscaledTimeSinceStart + w.Seconds - Slack(w.Seconds));
                     return;
                 case WaitUntil w:
-                    r.Waiting = w.Condition;
+                    r.Wait(WaitKind.Condition, on: w.Condition);
                     return;
                 case WaitWhile w:
-                    r.Waiting = () => !w.Condition();
+                    r.Wait(WaitKind.NotCondition, on: w.Condition);
                     return;
                 case Routine inner when inner.IsRunning:
                     (inner.Waiters ??= []).Add(r);
-                    r.Waiting = () => inner.IsDone;
+                    r.Wait(WaitKind.Operation, on: inner);
                     return;
                 case IAsyncOperation op:
-                    r.Waiting = () => op.IsDone;
+                    r.Wait(WaitKind.Operation, on: op);
                     return;
                 default:
-                    r.Waiting = NextFrame();
+                    r.Wait(WaitKind.Frame, Time.FrameCount);
                     return;
             }
         }
@@ -212,12 +244,6 @@ public static class Routines
     /// with the wait; without this slack a wait would end a frame late.
     /// </summary>
     internal static double Slack(double seconds) => 1e-7 + (Math.Abs(seconds) * 1e-6);
-
-    private static Func<bool> NextFrame()
-    {
-        var frame = Time.FrameCount;
-        return () => Time.FrameCount > frame;
-    }
 }
 
 /// <summary>Calls an action every <c>interval</c> seconds until stopped.</summary>
