@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Deckside.Desktop.Tests;
@@ -12,6 +12,8 @@ internal sealed record GameRun(int ExitCode, string Output, string Errors)
 
 internal static class GameProcess
 {
+    private const int SigTerm = 15;
+
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     /// <summary>The game's assembly, copied next to the tests by the project reference.</summary>
@@ -57,8 +59,7 @@ internal static class GameProcess
             if (terminateAfter is not null && !terminated && e.Data?.Contains(terminateAfter, StringComparison.Ordinal) == true)
             {
                 terminated = true;
-                using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]);
-                kill.WaitForExit();
+                _ = Kill(process.Id, SigTerm);
             }
         };
         process.Start();
@@ -75,6 +76,9 @@ internal static class GameProcess
         process.WaitForExit();
         return new GameRun(process.ExitCode, output.ToString(), errors.ToString());
     }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     private static void Append(StringBuilder to, string? line)
     {
