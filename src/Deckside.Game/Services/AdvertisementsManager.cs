@@ -34,9 +34,9 @@ public static class AdvertisementsManager
     }
 
     /// <summary>
-    /// Asks for a rewarded video. Exactly one of the actions runs, once: the first result wins and
+    /// Asks for a rewarded video. At most one of the actions runs, once: the first result wins and
     /// later ones are ignored. Game time stands still while the video shows and then returns to the
-    /// scale that was in force before it.
+    /// scale that was in force before it. With no video to show the channel only shows a toast.
     /// </summary>
     public static void ShowRewardedVideo(Action? onCompleted, Action? onFailed)
     {
@@ -56,7 +56,11 @@ public static class AdvertisementsManager
             action?.Invoke();
         }
 
-        Channel.ShowRewardedVideo(() => Report(onCompleted), () => Report(onFailed));
+        if (!Channel.ShowRewardedVideo(() => Report(onCompleted), () => Report(onFailed)) && !reported)
+        {
+            reported = true;
+            Time.TimeScale = previousScale;
+        }
     }
 
     public static void ShowBanner()

@@ -6,10 +6,11 @@ namespace Deckside.Game.Services;
 /// <summary>A channel with no screen: every video fails at once. Used where no other channel is installed.</summary>
 public sealed class LoggingAdvertChannel : IAdvertChannel
 {
-    public void ShowRewardedVideo(Action onCompleted, Action onFailed)
+    public bool ShowRewardedVideo(Action onCompleted, Action onFailed)
     {
         Log.Warning("No advert channel installed; rewarded video failed");
         onFailed();
+        return true;
     }
 
     public void ShowInterstitial() => Log.Info("Interstitial requested");

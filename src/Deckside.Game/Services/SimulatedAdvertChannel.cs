@@ -38,27 +38,28 @@ public sealed class SimulatedAdvertChannel : IAdvertChannel
 
     public bool IsBannerShown => _banner is not null && !EngineObject.IsNullOrDestroyed(_banner);
 
-    public void ShowRewardedVideo(Action onCompleted, Action onFailed)
+    public bool ShowRewardedVideo(Action onCompleted, Action onFailed)
     {
         switch (Fill)
         {
             case AdvertFill.Offline:
                 Toast.Show(NoNetworkToast);
-                return;
+                return false;
             case AdvertFill.NoFill:
                 Toast.Show(NoAdvertToast);
-                return;
+                return false;
         }
 
         if (Showing is not null && !EngineObject.IsNullOrDestroyed(Showing))
         {
             Log.Warning("Rewarded video requested while one is showing");
             onFailed();
-            return;
+            return true;
         }
 
         Log.Info("Rewarded video shown");
         Showing = AdvertLayer.Create(VideoSeconds, onCompleted, onFailed);
+        return true;
     }
 
     public void ShowInterstitial() => Log.Info("Interstitial advert requested");
