@@ -62,6 +62,36 @@ public sealed class DesktopSmokeTests(VirtualScreen screen) : IDisposable
         Assert.Contains(message, run.Errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("missing", "Cannot read font")]
+    [InlineData("unusable", "raylib could not load font")]
+    public void Broken_bundled_font_stops_the_game_with_a_clear_error(string damage, string message)
+    {
+        var game = GameProcess.CopyGame(Path.Combine(_folder, "game"));
+        var font = Path.Combine(Path.GetDirectoryName(game)!, "Assets", "Fonts", "NotoSansSC-Regular.ttf");
+        if (damage == "missing")
+        {
+            File.Delete(font);
+        }
+        else
+        {
+            // Its characters still read, but with no glyph outlines raylib cannot use it.
+            var bytes = File.ReadAllBytes(font);
+            var tag = bytes.AsSpan().IndexOf("glyf"u8);
+            "xxxx"u8.CopyTo(bytes.AsSpan(tag));
+            File.WriteAllBytes(font, bytes);
+        }
+
+        var run = GameProcess.Run(
+            game,
+            ["--frames", "5", "--data-dir", Path.Combine(_folder, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains(message, run.Errors, StringComparison.Ordinal);
+        Assert.Contains("NotoSansSC-Regular.ttf", run.Errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Unknown_option_is_refused_before_any_window_opens()
     {

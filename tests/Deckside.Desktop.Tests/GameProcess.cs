@@ -21,7 +21,11 @@ internal static class GameProcess
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="terminateAfter">Send SIGTERM once a log line containing this appears.</param>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? terminateAfter = null)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? terminateAfter = null) =>
+        Run(GameAssembly, args, environment, terminateAfter);
+
+    /// <summary>Runs a copy of the game, for tests that damage its files.</summary>
+    public static GameRun Run(string gameAssembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? terminateAfter = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -30,7 +34,7 @@ internal static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(GameAssembly);
+        start.ArgumentList.Add(gameAssembly);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -75,6 +79,20 @@ internal static class GameProcess
         // The parameterless wait also drains the redirected streams.
         process.WaitForExit();
         return new GameRun(process.ExitCode, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>The game's folder copied to <paramref name="destination"/>; returns the copy's assembly.</summary>
+    public static string CopyGame(string destination)
+    {
+        var source = AppContext.BaseDirectory;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(destination, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return Path.Combine(destination, Path.GetFileName(GameAssembly));
     }
 
     [DllImport("libc", EntryPoint = "kill")]
