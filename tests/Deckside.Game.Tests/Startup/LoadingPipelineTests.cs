@@ -100,8 +100,11 @@ public sealed class LoadingPipelineTests
             game.Engine.Tick();
         }
 
+        // It eases up without steps back and closes only once the bar is full.
         Assert.Equal(seen.OrderBy(v => v), seen);
         Assert.Equal(16, menu.progressSlider!.MaxValue);
+        Assert.True(menu.progressSlider.Value >= 16 - LoadingScreenMenu.CloseTolerance);
+        Assert.True(seen.Count > 10);
     }
 
     [Fact]

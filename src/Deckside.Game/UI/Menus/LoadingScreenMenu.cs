@@ -32,7 +32,11 @@ public sealed class LoadingScreenMenu : Component
     /// <summary>Seconds since the logo animation was triggered; negative when it was not.</summary>
     public float LogoAnimationTime { get; private set; } = -1f;
 
+    /// <summary>How close the bar must come to full before the screen closes.</summary>
+    public const float CloseTolerance = 0.05f;
+
     private RectTransform? _logo;
+    private bool _tasksCompleted;
 
     /// <summary>Creates and shows the loading screen (it survives the scene change to the game).</summary>
     public static LoadingScreenMenu Show(bool shouldPlayLogoAnimation)
@@ -112,14 +116,18 @@ public sealed class LoadingScreenMenu : Component
         }
 
         var value = progressSlider.Value;
-        if (MathUtil.Approximately(value, targetPercentage))
+        if (!MathUtil.Approximately(value, targetPercentage))
         {
-            return;
+            progressSlider.Value = value < targetPercentage
+                ? MathUtil.Lerp(value, targetPercentage, Time.DeltaTime * progressLerpSpeed)
+                : targetPercentage;
         }
 
-        progressSlider.Value = value < targetPercentage
-            ? MathUtil.Lerp(value, targetPercentage, Time.DeltaTime * progressLerpSpeed)
-            : targetPercentage;
+        if (_tasksCompleted && progressSlider.Value >= targetPercentage - CloseTolerance)
+        {
+            Hide();
+            OnLoadingTasksCompleted?.Invoke();
+        }
     }
 
     private void UpdateTargetValueForLoadingBar(int completedTaskIndex)
@@ -138,10 +146,19 @@ public sealed class LoadingScreenMenu : Component
         }
     }
 
+    /// <summary>
+    /// Loading is done. The screen closes once the bar has eased full: on a fast machine the tasks end
+    /// within a few frames and the player would otherwise see only a flash.
+    /// </summary>
     private void ShowMenu()
     {
-        Hide();
-        OnLoadingTasksCompleted?.Invoke();
+        _tasksCompleted = true;
+        targetPercentage = taskManager?.TotalTasks ?? targetPercentage;
+        if (progressSlider is null)
+        {
+            Hide();
+            OnLoadingTasksCompleted?.Invoke();
+        }
     }
 
     private void AnimateLogo()
