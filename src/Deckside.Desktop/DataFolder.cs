@@ -19,7 +19,7 @@ internal static class DataFolder
             return Path.GetFullPath(overridden);
         }
 
-        // The XDG spec says a relative XDG_DATA_HOME is invalid and must be ignored.
+        // XDG says a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
