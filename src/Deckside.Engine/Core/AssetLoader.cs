@@ -306,6 +306,9 @@ public static class AssetLoader
             }
 
             place(go);
+
+            // Instances destroyed some other way (a scene load) are forgotten here, so the set stays small.
+            Instances.RemoveWhere(static i => i.IsDestroyed);
             Instances.Add(go);
             handle.Succeed(go);
         }));
