@@ -14,7 +14,6 @@ public sealed class SplashScreen : Component
     protected override void Awake()
     {
         var canvas = GameObject.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
         UiFactory.Backdrop(Transform, UiColor.White);
         var title = UiFactory.Text(Transform, "Title", GameTexts.GameName, 120f, UiFactory.Sea, bold: true);
         title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 180), new Vector2(0, 40));

@@ -24,8 +24,6 @@ public static class UiFactory
         var go = new GameObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
-        canvas.MatchWidthOrHeight = 0.5f;
         if (persistent)
         {
             EngineObject.DontDestroyOnLoad(go);
