@@ -57,6 +57,7 @@ public static class GameBoot
         StorePropertiesDatabase.ResetStatics();
         GamePropertiesDatabase.ResetForTests();
         CurrencyManager.ResetForTests();
+        Reward.ResetForTests();
         TutorialManager.ResetStatics();
     }
 }
