@@ -1,5 +1,5 @@
 using System.Collections;
-using Deckside.Engine;
+using Deckside.Game.Content;
 
 namespace Deckside.Game.Economy;
 
@@ -25,30 +25,12 @@ public static class GamePropertiesDatabase
             yield break;
         }
 
-        // Several assets may carry the label; the last one delivered wins.
-        var handle = AssetLoader.LoadAssetsAsync<GameProperties>(Label, properties => s_gameProperties = properties);
-        while (!handle.IsDone)
+        yield return LabelledAssetLoad.Run<GameProperties>(Label, GamePropertiesReader.FileName, properties =>
         {
-            yield return null;
-        }
-
-        if (handle.Status == AsyncOperationStatus.Failed || s_gameProperties is null)
-        {
-            // Everything after this needs the properties: stop with the reason instead of limping on.
-            var reason = handle.OperationException switch
-            {
-                Content.ContentException content => content.Message,
-                { } other => $"{GamePropertiesReader.FileName}: could not be loaded: {other.Message}",
-                null => $"{GamePropertiesReader.FileName}: no asset labelled \"{Label}\" was delivered",
-            };
-            s_gameProperties = null;
-            Log.Error("Game properties could not be loaded: " + reason);
-            Application.Fatal(reason);
-            yield break;
-        }
-
-        OnGamePropertiesLoaded?.Invoke();
-        Loaded = true;
+            s_gameProperties = properties;
+            OnGamePropertiesLoaded?.Invoke();
+            Loaded = true;
+        });
     }
 
     /// <summary>Installs properties without the asset loader (tests and tools).</summary>

@@ -1,5 +1,5 @@
 using System.Collections;
-using Deckside.Engine;
+using Deckside.Game.Content;
 
 namespace Deckside.Game.Store;
 
@@ -22,16 +22,12 @@ public static class StorePropertiesDatabase
             yield break;
         }
 
-        var operation = AssetLoader.LoadAssetsAsync<StoreProperties>(Label, asset => storeProperties = asset);
-        yield return operation;
-        if (operation.Status == AsyncOperationStatus.Failed || storeProperties is null)
+        yield return LabelledAssetLoad.Run<StoreProperties>(Label, "store-properties.json", properties =>
         {
-            Application.Fatal($"Store data could not be loaded: {operation.OperationException?.Message ?? "no asset"}");
-            yield break;
-        }
-
-        OnStorePropertiesLoaded?.Invoke();
-        Loaded = true;
+            storeProperties = properties;
+            OnStorePropertiesLoaded?.Invoke();
+            Loaded = true;
+        });
     }
 
     internal static void ResetStatics()
