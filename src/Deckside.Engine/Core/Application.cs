@@ -40,7 +40,7 @@ public static class Application
         }
 
         IsFocused = hasFocus;
-        foreach (var c in World.AllComponents.ToArray())
+        foreach (var c in ObjectRegistry.AllComponents.ToArray())
         {
             if (c.IsActiveAndEnabled)
             {
@@ -60,7 +60,7 @@ public static class Application
         }
 
         _quitHandlersRan = true;
-        foreach (var c in World.AllComponents.ToArray())
+        foreach (var c in ObjectRegistry.AllComponents.ToArray())
         {
             if (c.IsActiveAndEnabled)
             {

@@ -9,15 +9,16 @@ public static class EngineHost
     public static void ResetAll()
     {
         Resetting?.Invoke();
-        foreach (var go in World.AllObjects.ToArray())
+        foreach (var go in ObjectRegistry.AllObjects.ToArray())
         {
             if (!go.IsDestroyed && go.Transform.Parent is null)
             {
-                World.DestroyNow(go);
+                ObjectRegistry.DestroyNow(go);
             }
         }
 
-        World.Reset();
+        ObjectRegistry.Reset();
+        World.WorldRegistry.Reset();
         SceneManager.Reset();
         Routines.Reset();
         IntervalTimer.Reset();

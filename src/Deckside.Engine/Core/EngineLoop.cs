@@ -29,7 +29,7 @@ public static class EngineLoop
         {
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
-            World.ForEachActive(static c =>
+            ObjectRegistry.ForEachActive(static c =>
             {
                 if (c.Started)
                 {
@@ -43,7 +43,7 @@ public static class EngineLoop
             _fixedAccumulator = Math.Min(_fixedAccumulator, Time.FixedDeltaTime);
         }
 
-        World.ForEachActive(static c =>
+        ObjectRegistry.ForEachActive(static c =>
         {
             if (!c.Started)
             {
@@ -62,7 +62,7 @@ public static class EngineLoop
         Routines.Tick();
         IntervalTimer.TickAll();
         Tweening.TweenRunner.Tick();
-        World.ForEachActive(static c =>
+        ObjectRegistry.ForEachActive(static c =>
         {
             if (c.Started)
             {
@@ -70,7 +70,7 @@ public static class EngineLoop
             }
         });
 
-        World.FlushDestroyQueue();
+        ObjectRegistry.FlushDestroyQueue();
         SceneManager.ProcessPending();
     }
 

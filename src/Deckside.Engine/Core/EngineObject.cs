@@ -17,7 +17,7 @@ public abstract class EngineObject
         }
 
         target.DestroyRequested = true;
-        World.QueueDestroy(target);
+        ObjectRegistry.QueueDestroy(target);
     }
 
     /// <summary>Destroys now. Single-instance components use it to remove a second copy before it runs.</summary>
@@ -28,7 +28,7 @@ public abstract class EngineObject
             return;
         }
 
-        World.DestroyNow(target);
+        ObjectRegistry.DestroyNow(target);
     }
 
     public static void DontDestroyOnLoad(EngineObject target)
@@ -43,10 +43,10 @@ public abstract class EngineObject
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false)
-        where T : class => World.FindObjectOfType<T>(includeInactive);
+        where T : class => ObjectRegistry.FindObjectOfType<T>(includeInactive);
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false)
-        where T : class => World.FindObjectsOfType<T>(includeInactive);
+        where T : class => ObjectRegistry.FindObjectsOfType<T>(includeInactive);
 
     /// <summary>True when the reference is null or the object is destroyed or being destroyed.</summary>
     public static bool IsNullOrDestroyed(EngineObject? target) =>

@@ -10,7 +10,7 @@ public sealed class GameObject : EngineObject
         Name = name;
         Transform = new Transform(this);
         Scene = SceneManager.SceneForNewObjects;
-        World.Register(this);
+        ObjectRegistry.Register(this);
         if (parent is not null)
         {
             Transform.SetParent(parent, worldPositionStays: false);
@@ -51,7 +51,7 @@ public sealed class GameObject : EngineObject
 
         component.Owner = this;
         _components.Add(component);
-        World.Register(component);
+        ObjectRegistry.Register(component);
         if (ActiveInHierarchy)
         {
             component.RunAwake();
@@ -164,7 +164,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>First object with this name, active or not, in any loaded scene.</summary>
-    public static GameObject? Find(string name) => World.FindByName(name);
+    public static GameObject? Find(string name) => ObjectRegistry.FindByName(name);
 
     public override string ToString() => Name;
 

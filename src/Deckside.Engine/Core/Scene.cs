@@ -16,7 +16,7 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
 
     public List<GameObject> GetRootGameObjects() =>
-        World.AllObjects.Where(o => o.Scene == this && o.Transform.Parent is null && !o.IsDestroyed).ToList();
+        ObjectRegistry.AllObjects.Where(o => o.Scene == this && o.Transform.Parent is null && !o.IsDestroyed).ToList();
 
     public override string ToString() => Name;
 }

@@ -77,7 +77,7 @@ public static class SceneManager
         var (name, build) = BuildOrder[buildIndex];
         if (_active is not null)
         {
-            World.DestroyScene(_active);
+            ObjectRegistry.DestroyScene(_active);
             _active.IsLoaded = false;
         }
 

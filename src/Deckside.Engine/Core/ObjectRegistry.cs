@@ -1,7 +1,7 @@
 namespace Deckside.Engine;
 
 /// <summary>Registry of every live object and component, in creation order.</summary>
-internal static class World
+internal static class ObjectRegistry
 {
     private static readonly List<GameObject> Objects = [];
     private static readonly List<Component> ComponentsInOrder = [];
