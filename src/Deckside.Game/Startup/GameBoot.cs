@@ -58,6 +58,10 @@ public static class GameBoot
         GamePropertiesDatabase.ResetForTests();
         CurrencyManager.ResetForTests();
         Reward.ResetForTests();
+        GeneratorManager.ResetStatics();
+        GeneratorHandler.ResetStatics();
+        EntranceManager.ResetStatics();
+        EntranceHandler.ResetStatics();
         TutorialManager.ResetStatics();
     }
 }
