@@ -54,6 +54,9 @@ internal static class DesktopHost
 
     private static int Loop(LaunchOptions options, UiRenderer ui)
     {
+        using var clicks = ClickWatcher.TryCreate();
+        RaylibInput.Clicks = clicks;
+
         // A logout or Ctrl+C ends the game as closing the window does, so quit handlers still save.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);

@@ -7,11 +7,26 @@ namespace Deckside.Desktop;
 internal static class RaylibInput
 {
     private static readonly (KeyCode Engine, KeyboardKey Raylib)[] Keys = BuildKeys();
+    private static bool _leftWasDown;
+
+    /// <summary>Sees presses raylib misses; null where the display offers no way to.</summary>
+    public static ClickWatcher? Clicks { get; set; }
 
     public static void Fill(InputState state)
     {
         state.PointerPosition = Raylib.GetMousePosition();
-        state.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        // A click whose press and release fall into one frame leaves raylib's button state up.
+        // Report it as held for this frame; the release follows on the next.
+        var leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var missedPress = (Clicks?.TakeLeftPresses() ?? 0) > 0 && Raylib.IsWindowFocused();
+        if (!leftDown && !_leftWasDown && missedPress)
+        {
+            leftDown = true;
+        }
+
+        _leftWasDown = leftDown;
+        state.MouseButtons[0] = leftDown;
         state.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         state.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
 
@@ -23,6 +38,18 @@ internal static class RaylibInput
             if (Raylib.IsKeyDown(raylib))
             {
                 state.KeysHeld.Add(engine);
+            }
+        }
+
+        // A key pressed and released within one frame is only in raylib's queue of presses.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            foreach (var (engine, raylib) in Keys)
+            {
+                if ((int)raylib == key)
+                {
+                    state.KeysHeld.Add(engine);
+                }
             }
         }
     }

@@ -91,6 +91,13 @@ public static class UiFactory
         band.RectTransform.Pivot = new Vector2(0.5f, 1);
         band.RectTransform.SizeDelta = new Vector2(0, 136);
         band.RectTransform.AnchoredPosition = Vector2.Zero;
+
+        // Square off the band's lower corners where it meets the white panel.
+        var foot = Panel(band.Transform, "Foot", accent);
+        foot.RectTransform.AnchorMin = Vector2.Zero;
+        foot.RectTransform.AnchorMax = new Vector2(1, 0);
+        foot.RectTransform.Pivot = new Vector2(0.5f, 0);
+        foot.RectTransform.SizeDelta = new Vector2(0, PanelRadius);
         var title = Text(band.Transform, "Heading", heading, 56f, UiColor.White, bold: true);
         title.RectTransform.Stretch();
         return (panel, title);
