@@ -1,6 +1,7 @@
 using Deckside.Engine;
 using Deckside.Game.Content;
 using Deckside.Game.Economy;
+using Deckside.Game.Economy.Notation;
 using Deckside.Game.Services;
 using Deckside.Game.Store;
 using Deckside.Game.Tutorial;
@@ -57,6 +58,7 @@ public static class GameBoot
         StorePropertiesDatabase.ResetStatics();
         GamePropertiesDatabase.ResetForTests();
         CurrencyManager.ResetForTests();
+        CurrencyFormat.ResetStatics();
         Reward.ResetForTests();
         GeneratorManager.ResetStatics();
         GeneratorHandler.ResetStatics();
