@@ -1,4 +1,5 @@
 using Deckside.Engine;
+using Deckside.Game.CameraControl;
 using Deckside.Game.Content;
 using Deckside.Game.Economy;
 using Deckside.Game.Economy.Notation;
@@ -7,6 +8,7 @@ using Deckside.Game.Store;
 using Deckside.Game.Tutorial;
 using Deckside.Game.UI;
 using Deckside.Game.UI.Menus;
+using Deckside.Game.World;
 
 namespace Deckside.Game.Startup;
 
@@ -64,6 +66,10 @@ public static class GameBoot
         GeneratorHandler.ResetStatics();
         EntranceManager.ResetStatics();
         EntranceHandler.ResetStatics();
+        ShipSources.ResetStatics();
+        ShipManager.ResetStatics();
+        CameraController.ResetStatics();
+        CameraMovement.ResetStatics();
         TutorialManager.ResetStatics();
     }
 }

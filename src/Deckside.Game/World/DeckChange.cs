@@ -1,0 +1,3 @@
+namespace Deckside.Game.World;
+
+public delegate void DeckChange(Deck currentDeck);
