@@ -1,10 +1,17 @@
-using System.Text;
-
 namespace Deckside.Engine.UI;
 
-/// <summary>Breaks text into lines that fit a width: between CJK characters, or at spaces in Latin text.</summary>
+/// <summary>
+/// Breaks rich text into lines that fit a width: between CJK characters and icons, or at spaces in Latin text.
+/// Tags are out of the text before it is measured, so a tag is never split and never takes room.
+/// </summary>
 public static class TextLayout
 {
+    /// <summary>Where the baseline sits in the em box, from its top; the bundled font's ideographic em box.</summary>
+    public const float Ascent = 0.88f;
+
+    /// <summary>Room an inline icon takes, in ems: the icon is one em square, with a little air either side.</summary>
+    public const float SpriteAdvance = 1.1f;
+
     // Never at the start of a line: closing brackets and punctuation.
     private const string NoLineStart = "，。、：；？！）」』】》〉…—·～％,.:;?!)]}%";
 
@@ -19,81 +26,154 @@ public static class TextLayout
             or (>= '\uF900' and <= '\uFAFF') or (>= '\uFE30' and <= '\uFE4F') or (>= '\uFF00' and <= '\uFF60')
             or (>= '\uFFE0' and <= '\uFFE6') or '…' or '—' or '“' or '”' or '‘' or '’';
 
-    /// <summary>Lines of <paramref name="text"/>; explicit line breaks always break, and a word wider than the line is cut.</summary>
+    /// <summary>The visible lines of <paramref name="text"/> (tags removed, icons as <see cref="RichText.SpriteChar"/>).</summary>
     public static List<string> Wrap(string text, float fontSize, bool bold, float maxWidth, bool wrap = true)
     {
+        var rich = RichText.Parse(text, fontSize, bold);
+        return [.. WrapRanges(rich, maxWidth, wrap).Select(r => rich.Visible[r.Start..r.End])];
+    }
+
+    /// <summary>Width of the visible characters from <paramref name="start"/> to <paramref name="end"/>, each span in its own style.</summary>
+    public static float Measure(RichText text, int start, int end)
+    {
         ArgumentNullException.ThrowIfNull(text);
-        var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
+        var width = 0f;
+        foreach (var span in text.Spans)
         {
-            if (!wrap || maxWidth <= 0 || Measurer.Measure(paragraph, fontSize, bold) <= maxWidth)
+            var from = Math.Max(start, span.Start);
+            var to = Math.Min(end, span.End);
+            if (from >= to)
             {
-                lines.Add(paragraph);
                 continue;
             }
 
-            var line = new StringBuilder();
-            foreach (var token in Tokens(paragraph))
+            width += span.IsSprite
+                ? SpriteAdvance * span.Size
+                : Measurer.Measure(text.Visible[from..to], span.Size, span.Bold);
+        }
+
+        return width;
+    }
+
+    /// <summary>
+    /// Lines as ranges of <see cref="RichText.Visible"/>; explicit line breaks always break, and a word wider
+    /// than the line is cut where it overflows.
+    /// </summary>
+    public static List<(int Start, int End)> WrapRanges(RichText text, float maxWidth, bool wrap = true)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var visible = text.Visible;
+        var lines = new List<(int Start, int End)>();
+        var paragraphStart = 0;
+        while (paragraphStart <= visible.Length)
+        {
+            var paragraphEnd = visible.IndexOf('\n', paragraphStart);
+            if (paragraphEnd < 0)
             {
-                var candidate = line.ToString() + token;
-                if (line.Length == 0 || Measurer.Measure(candidate.TrimEnd(), fontSize, bold) <= maxWidth)
-                {
-                    line.Append(token);
-                }
-                else
-                {
-                    lines.Add(line.ToString().TrimEnd());
-                    line.Clear().Append(token.TrimStart());
-                }
-
-                // A single word too long for the line is cut where it overflows.
-                while (line.Length > 1 && Measurer.Measure(line.ToString().TrimEnd(), fontSize, bold) > maxWidth)
-                {
-                    var fit = 1;
-                    while (fit < line.Length && Measurer.Measure(line.ToString(0, fit + 1), fontSize, bold) <= maxWidth)
-                    {
-                        fit++;
-                    }
-
-                    lines.Add(line.ToString(0, fit));
-                    line.Remove(0, fit);
-                }
+                paragraphEnd = visible.Length;
             }
 
-            if (line.Length > 0)
-            {
-                lines.Add(line.ToString().TrimEnd());
-            }
+            WrapParagraph(text, paragraphStart, paragraphEnd, maxWidth, wrap, lines);
+            paragraphStart = paragraphEnd + 1;
         }
 
         return lines;
     }
 
-    /// <summary>Pieces that stay together: a CJK character with its punctuation, a Latin word with its trailing spaces.</summary>
-    private static List<string> Tokens(string paragraph)
+    private static void WrapParagraph(RichText text, int start, int end, float maxWidth, bool wrap, List<(int Start, int End)> lines)
     {
-        var tokens = new List<string>();
-        var current = new StringBuilder();
-        for (var i = 0; i < paragraph.Length; i++)
+        if (!wrap || maxWidth <= 0 || Measure(text, start, end) <= maxWidth)
         {
-            var ch = paragraph[i];
-            var breakBefore = current.Length > 0 && ch != ' ' && !NoLineStart.Contains(ch, StringComparison.Ordinal) &&
-                              !NoLineEnd.Contains(current[^1], StringComparison.Ordinal) &&
-                              (IsWide(ch) || IsWide(current[^1]) || (current[^1] == ' ' && ch != ' '));
-            if (breakBefore)
+            lines.Add((start, end));
+            return;
+        }
+
+        var visible = text.Visible;
+        var lineStart = -1;
+        var lineEnd = -1;
+        var tokenStart = start;
+        while (tokenStart < end)
+        {
+            var tokenEnd = TokenEnd(visible, tokenStart, end);
+            if (lineStart < 0 || Measure(text, lineStart, TrimEnd(visible, lineStart, tokenEnd)) <= maxWidth)
             {
-                tokens.Add(current.ToString());
-                current.Clear();
+                if (lineStart < 0)
+                {
+                    lineStart = tokenStart;
+                }
+
+                lineEnd = tokenEnd;
+            }
+            else
+            {
+                lines.Add((lineStart, TrimEnd(visible, lineStart, lineEnd)));
+                lineStart = TrimStart(visible, tokenStart, tokenEnd);
+                lineEnd = tokenEnd;
             }
 
-            current.Append(ch);
+            // A single word too long for the line is cut where it overflows.
+            while (lineEnd - lineStart > 1 && Measure(text, lineStart, TrimEnd(visible, lineStart, lineEnd)) > maxWidth)
+            {
+                var fit = 1;
+                while (fit < lineEnd - lineStart && Measure(text, lineStart, lineStart + fit + 1) <= maxWidth)
+                {
+                    fit++;
+                }
+
+                lines.Add((lineStart, lineStart + fit));
+                lineStart += fit;
+            }
+
+            tokenStart = tokenEnd;
         }
 
-        if (current.Length > 0)
+        if (lineStart >= 0)
         {
-            tokens.Add(current.ToString());
+            lines.Add((lineStart, TrimEnd(visible, lineStart, lineEnd)));
+        }
+    }
+
+    /// <summary>End of the piece that stays together: a CJK character or icon with its punctuation, a Latin word with its trailing spaces.</summary>
+    private static int TokenEnd(string visible, int start, int end)
+    {
+        var i = start + 1;
+        while (i < end)
+        {
+            var ch = visible[i];
+            var previous = visible[i - 1];
+            var breakBefore = ch != ' ' && !NoLineStart.Contains(ch, StringComparison.Ordinal) &&
+                              !NoLineEnd.Contains(previous, StringComparison.Ordinal) &&
+                              (BreaksAround(ch) || BreaksAround(previous) || previous == ' ');
+            if (breakBefore)
+            {
+                break;
+            }
+
+            i++;
         }
 
-        return tokens;
+        return i;
+    }
+
+    private static bool BreaksAround(char ch) => ch == RichText.SpriteChar || IsWide(ch);
+
+    private static int TrimEnd(string visible, int start, int end)
+    {
+        while (end > start && char.IsWhiteSpace(visible[end - 1]))
+        {
+            end--;
+        }
+
+        return end;
+    }
+
+    private static int TrimStart(string visible, int start, int end)
+    {
+        while (start < end && char.IsWhiteSpace(visible[start]))
+        {
+            start++;
+        }
+
+        return start;
     }
 }
