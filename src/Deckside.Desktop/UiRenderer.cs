@@ -10,6 +10,9 @@ internal sealed class UiRenderer(FontSet fonts)
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiDrawItem> _items = [];
 
+    // Painted on first use, once the window's GL context exists.
+    private IconSheet? _icons;
+
     public void Draw(Vector2 screenSize)
     {
         Canvas.GetDrawOrder(_canvases);
@@ -72,17 +75,39 @@ internal sealed class UiRenderer(FontSet fonts)
             return;
         }
 
-        var emPixels = label.FontSize * item.Scale * scale;
-        foreach (var line in label.Layout(item.Rect, item.Scale))
+        var lines = label.Layout(item.Rect, item.Scale);
+        var runs = label.Runs;
+        foreach (var line in lines)
         {
-            if (line.Text.Length == 0)
+            for (var i = line.FirstRun; i < line.FirstRun + line.RunCount; i++)
             {
-                continue;
-            }
+                var run = runs[i];
+                if (run.IsSprite)
+                {
+                    DrawIcon(run, color.A, screenSize, scale);
+                    continue;
+                }
 
-            var topLeft = CanvasScaling.CanvasToScreen(new Vector2(line.X, line.Top), screenSize, scale);
-            fonts.Draw(line.Text, topLeft, emPixels, label.Bold, ToRaylib(color));
+                // A colour tag sets the hue; the label's own alpha still fades it.
+                var runColor = run.HasColor ? run.Color with { A = (byte)(run.Color.A * color.A / 255) } : color;
+                var topLeft = CanvasScaling.CanvasToScreen(new Vector2(run.X, run.Top), screenSize, scale);
+                fonts.Draw(run.Text, topLeft, run.Size * scale, run.Bold, ToRaylib(runColor));
+            }
         }
+    }
+
+    /// <summary>An icon fills the run's em box, centred in the room it takes.</summary>
+    private void DrawIcon(in TextRun run, byte alpha, Vector2 screenSize, float scale)
+    {
+        if (!IconSheet.Has(run.Sprite))
+        {
+            return;
+        }
+
+        _icons ??= IconSheet.Load();
+        var box = new UiRect(run.X + ((run.Width - run.Size) / 2f), run.Top - run.Size, run.Size, run.Size);
+        var (x, y, w, h) = CanvasScaling.CanvasToScreen(box, screenSize, scale);
+        _icons.Draw(run.Sprite, new Rectangle(x, y, w, h), new Color((byte)255, (byte)255, (byte)255, alpha));
     }
 
     private static Color ToRaylib(UiColor c) => new(c.R, c.G, c.B, c.A);

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Deckside.Engine;
 using Deckside.Engine.UI;
 using Deckside.Game.Economy;
+using Deckside.Game.Economy.Notation;
 
 namespace Deckside.Game.UI.Menus;
 
@@ -47,9 +47,17 @@ public sealed class BalanceOverlay : Component
 
     public string CashText => _cash?.Text ?? string.Empty;
 
-    protected override void OnEnable() => CurrencyManager.OnUpdateBalance += OnBalance;
+    protected override void OnEnable()
+    {
+        CurrencyManager.OnUpdateBalance += OnBalance;
+        CurrencyFormat.OnFormatChanged += Refresh;
+    }
 
-    protected override void OnDisable() => CurrencyManager.OnUpdateBalance -= OnBalance;
+    protected override void OnDisable()
+    {
+        CurrencyManager.OnUpdateBalance -= OnBalance;
+        CurrencyFormat.OnFormatChanged -= Refresh;
+    }
 
     protected override void OnDestroy()
     {
@@ -68,16 +76,16 @@ public sealed class BalanceOverlay : Component
             return;
         }
 
-        Set(_cash, "现金", CurrencyManager.GetBalance(CurrencyManager.CashCurrencyId));
-        Set(_coins, "金币", CurrencyManager.GetBalance(CurrencyManager.CoinCurrencyId));
-        Set(_pearls, "珍珠", CurrencyManager.GetBalance(CurrencyManager.PearlCurrencyId));
+        Set(_cash, CurrencyManager.CashCurrencyId);
+        Set(_coins, CurrencyManager.CoinCurrencyId);
+        Set(_pearls, CurrencyManager.PearlCurrencyId);
     }
 
-    private static void Set(Label? label, string name, double amount)
+    private static void Set(Label? label, int currencyId)
     {
         if (label is not null)
         {
-            label.Text = name + " " + Math.Floor(amount).ToString("N0", CultureInfo.InvariantCulture);
+            label.Text = CurrencyFormat.GetShortNotationWithEmoji(currencyId, CurrencyManager.GetBalance(currencyId), false, true);
         }
     }
 
