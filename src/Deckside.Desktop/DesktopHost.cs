@@ -13,6 +13,8 @@ internal static class DesktopHost
 
     private static readonly Color Sea = new(0x1E, 0x5A, 0x8C, 0xFF);
 
+    private static readonly WorldRenderer WorldView = new();
+
     private static volatile bool _signalled;
 
     /// <summary>Runs until the window closes, the game quits, or the frame limit; returns the exit code.</summary>
@@ -163,6 +165,7 @@ internal static class DesktopHost
     private static void DrawFrame(UiRenderer ui)
     {
         Raylib.ClearBackground(Sea);
+        WorldView.Draw();
         ui.Draw(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 

@@ -14,5 +14,6 @@ public static class ContentCatalog
             GamePropertiesDatabase.Label,
             [GamePropertiesDatabase.Label],
             () => GamePropertiesReader.LoadFile(Path.Combine(ContentFolder, GamePropertiesReader.FileName)));
+        Models.ModelCatalog.RegisterAll();
     }
 }
