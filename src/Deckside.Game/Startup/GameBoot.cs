@@ -3,6 +3,7 @@ using Deckside.Game.CameraControl;
 using Deckside.Game.Content;
 using Deckside.Game.Economy;
 using Deckside.Game.Economy.Notation;
+using Deckside.Game.Persistence;
 using Deckside.Game.Services;
 using Deckside.Game.Store;
 using Deckside.Game.Tutorial;
@@ -71,5 +72,9 @@ public static class GameBoot
         CameraController.ResetStatics();
         CameraMovement.ResetStatics();
         TutorialManager.ResetStatics();
+        DataManager.ResetStatics();
+        DataCollector.ResetStatics();
+        CloudDataSave.ResetStatics();
+        CloudClock.ResetForTests();
     }
 }

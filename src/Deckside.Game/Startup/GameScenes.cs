@@ -1,4 +1,5 @@
 using Deckside.Engine;
+using Deckside.Game.Persistence;
 using Deckside.Game.Tutorial;
 
 namespace Deckside.Game.Startup;
@@ -22,6 +23,8 @@ public static class GameScenes
     /// <summary>The process-wide managers live here; on a reload the copies destroy themselves.</summary>
     private static void BuildLoadingScreen()
     {
+        new GameObject("Data Manager").AddComponent<DataManager>();
+        new GameObject("Data Collector").AddComponent<DataCollector>();
         new GameObject("Session Manager").AddComponent<SessionManager>();
         new GameObject("Tutorial Manager").AddComponent<TutorialManager>();
     }

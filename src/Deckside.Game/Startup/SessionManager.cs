@@ -1,4 +1,5 @@
 using Deckside.Engine;
+using Deckside.Game.Persistence;
 using Deckside.Game.Tutorial;
 using Deckside.Game.UI.Menus;
 
@@ -35,6 +36,15 @@ public sealed class SessionManager : Component
         BalanceOverlay.Show();
     }
 
+    /// <summary>The player was last seen now: stamped at every save, so an absence starts at the last one.</summary>
+    public void SaveLastLogin()
+    {
+        if (DataManager.Instance is { } data)
+        {
+            data.localDataSave.GameSaveProperties.LastLoginTime = CloudClock.Now;
+        }
+    }
+
     internal static void ResetStatics()
     {
         Instance = null;
@@ -54,9 +64,17 @@ public sealed class SessionManager : Component
         currentLoadType = LoadType.None;
     }
 
-    protected override void OnEnable() => LoadingScreenMenu.OnLoadingTasksCompleted += ShowMenu;
+    protected override void OnEnable()
+    {
+        LoadingScreenMenu.OnLoadingTasksCompleted += ShowMenu;
+        DataManager.OnCollectData += SaveLastLogin;
+    }
 
-    protected override void OnDisable() => LoadingScreenMenu.OnLoadingTasksCompleted -= ShowMenu;
+    protected override void OnDisable()
+    {
+        LoadingScreenMenu.OnLoadingTasksCompleted -= ShowMenu;
+        DataManager.OnCollectData -= SaveLastLogin;
+    }
 
     protected override void Start() => LoadingScreenMenu.Show(shouldPlayLogoAnimation: true);
 
