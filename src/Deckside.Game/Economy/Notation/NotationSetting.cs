@@ -1,18 +1,33 @@
+using Deckside.Game.Persistence;
+
 namespace Deckside.Game.Economy.Notation;
 
 /// <summary>
-/// The player's notation choice, <c>UsingSimpleCurrencyFormat</c> of the options record.
-/// Until the local save file exists it is kept here, on by default like a fresh options record.
+/// The player's notation choice: <c>UsingSimpleCurrencyFormat</c> of the local save file's options record,
+/// which the data manager writes with the rest of the file.
 /// </summary>
 internal static class NotationSetting
 {
-    private static bool s_usingSimpleCurrencyFormat = true;
+    // Without a data manager (tools, tests of the notation alone) the choice is kept here, on like a fresh record.
+    private static bool s_withoutSaveFile = true;
 
     public static bool UsingSimpleCurrencyFormat
     {
-        get => s_usingSimpleCurrencyFormat;
-        set => s_usingSimpleCurrencyFormat = value;
+        get => Options?.UsingSimpleCurrencyFormat ?? s_withoutSaveFile;
+        set
+        {
+            if (Options is { } options)
+            {
+                options.UsingSimpleCurrencyFormat = value;
+            }
+            else
+            {
+                s_withoutSaveFile = value;
+            }
+        }
     }
 
-    public static void ResetStatics() => s_usingSimpleCurrencyFormat = true;
+    private static OptionsSaveProperties? Options => DataManager.Instance?.localDataSave?.OptionsSaveProperties;
+
+    public static void ResetStatics() => s_withoutSaveFile = true;
 }
