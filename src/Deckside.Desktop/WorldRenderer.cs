@@ -74,6 +74,8 @@ internal sealed class WorldRenderer
             }
         }
 
+        // Culling is a draw-time state: flush the batch before turning it back on for the interface.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }

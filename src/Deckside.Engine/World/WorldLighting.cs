@@ -17,10 +17,10 @@ public static class WorldLighting
     }
 
     /// <summary>Brightness of a face turned away from the light, so nothing goes black.</summary>
-    public static float Ambient { get; set; } = 0.5f;
+    public static float Ambient { get; set; } = 0.62f;
 
     /// <summary>Brightness added to a face that looks straight at the light.</summary>
-    public static float Intensity { get; set; } = 0.55f;
+    public static float Intensity { get; set; } = 0.45f;
 
     /// <summary>Brightness factor of a face with this world normal.</summary>
     public static float Brightness(Vector3 worldNormal)
@@ -45,8 +45,8 @@ public static class WorldLighting
     internal static void Reset()
     {
         _direction = DefaultDirection;
-        Ambient = 0.5f;
-        Intensity = 0.55f;
+        Ambient = 0.62f;
+        Intensity = 0.45f;
     }
 
     private static byte Channel(byte value, float k) => (byte)Math.Clamp((int)MathF.Round(value * k), 0, 255);

@@ -44,7 +44,7 @@ public static class ShipLayout
     public const float CameraFar = 400f;
 
     /// <summary>Orthographic size the game opens with.</summary>
-    public const float StartZoom = 24f;
+    public const float StartZoom = 30f;
 
     /// <summary>Height of the camera rig for both decks, so switching decks does not jump the view.</summary>
     public const float RigHeight = 7f;
@@ -73,7 +73,7 @@ public static class ShipLayout
     /// <summary>The camera's place relative to the rig.</summary>
     public static Vector3 CameraOffset => -CameraForward * CameraDistance;
 
-    /// <summary>Light from the upper left of the screen: it lights the tops, the hull side facing the player and faces turned left.</summary>
+    /// <summary>Light from the upper left, over the player's shoulder: it lights the tops, the hull side facing the player and the stern.</summary>
     public static Vector3 LightDirection
     {
         get
@@ -81,7 +81,7 @@ public static class ShipLayout
             var forward = CameraForward;
             var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
             var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
-            return Vector3.Normalize((right * 0.55f) + (flat * 0.35f) - Vector3.UnitY);
+            return Vector3.Normalize((right * 0.1f) + (flat * 0.8f) - (Vector3.UnitY * 0.9f));
         }
     }
 
@@ -156,7 +156,7 @@ public static class ShipLayout
             CameraMinBound = new Vector3(-30f, RigHeight, -9f),
             CameraMaxBound = new Vector3(28f, RigHeight, 9f),
             MinZoom = 9f,
-            MaxZoom = 32f,
+            MaxZoom = 40f,
         };
     }
 
@@ -187,7 +187,7 @@ public static class ShipLayout
             CameraMinBound = new Vector3(-30f, RigHeight, -9f),
             CameraMaxBound = new Vector3(28f, RigHeight, 9f),
             MinZoom = 9f,
-            MaxZoom = 32f,
+            MaxZoom = 40f,
         };
     }
 

@@ -29,7 +29,7 @@ internal static class Palette
     public static readonly UiColor Umbrella = UiColor.FromHex("#F26B5B");
     public static readonly UiColor Sofa = UiColor.FromHex("#3FA7A0");
     public static readonly UiColor Carpet = UiColor.FromHex("#7A3B5E");
-    public static readonly UiColor Tarp = UiColor.FromHex("#D8CDB8");
+    public static readonly UiColor Tarp = UiColor.FromHex("#E6DCC6");
     public static readonly UiColor Lamp = UiColor.FromHex("#FFE08A");
     public static readonly UiColor ExitSign = UiColor.FromHex("#2DBE6C");
 }

@@ -48,15 +48,17 @@ public static class PlotModels
         }
 
         // A sign on a post in the middle, and a big padlock hanging in front of it.
-        b.Box(new Vector3(0f, 1.1f, 0f), new Vector3(0.16f, 2.2f, 0.16f), Palette.WoodDark);
-        b.Box(new Vector3(0f, 2.35f, 0f), new Vector3(2.4f, 1.3f, 0.14f), Palette.Navy);
-        b.Box(new Vector3(0f, 2.35f, 0f), new Vector3(2.1f, 1.0f, 0.16f), Palette.Hull);
-        b.Box(new Vector3(0f, 1.3f, 0f), new Vector3(1.1f, 0.9f, 0.5f), Palette.Gold);
-        b.Cylinder(new Vector3(0f, 1.32f, 0.26f), new Vector3(0.24f, 0.04f, 0.24f), Palette.Dark, 8).LocalRotation =
+        b.Box(new Vector3(0f, 1.3f, 0f), new Vector3(0.2f, 2.6f, 0.2f), Palette.WoodDark);
+        b.Box(new Vector3(0f, 2.9f, 0f), new Vector3(3.2f, 1.6f, 0.16f), Palette.Navy);
+        b.Box(new Vector3(0f, 2.9f, 0f), new Vector3(2.8f, 1.2f, 0.2f), Palette.Hull);
+        b.Box(new Vector3(0f, 2.9f, 0f), new Vector3(0.6f, 0.6f, 0.24f), Palette.Waterline);
+        var lockAt = new Vector3(0f, 1.2f, 0.35f);
+        b.Box(lockAt, new Vector3(1.6f, 1.3f, 0.6f), Palette.Gold);
+        b.Cylinder(lockAt + new Vector3(0f, 0.05f, 0.31f), new Vector3(0.36f, 0.04f, 0.36f), Palette.Dark, 8).LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        b.Box(new Vector3(-0.33f, 1.95f, 0f), new Vector3(0.14f, 0.55f, 0.16f), Palette.Steel);
-        b.Box(new Vector3(0.33f, 1.95f, 0f), new Vector3(0.14f, 0.55f, 0.16f), Palette.Steel);
-        b.Box(new Vector3(0f, 2.2f, 0f), new Vector3(0.8f, 0.14f, 0.16f), Palette.Steel);
+        b.Box(lockAt + new Vector3(-0.5f, 0.95f, 0f), new Vector3(0.22f, 0.7f, 0.24f), Palette.Steel);
+        b.Box(lockAt + new Vector3(0.5f, 0.95f, 0f), new Vector3(0.22f, 0.7f, 0.24f), Palette.Steel);
+        b.Box(lockAt + new Vector3(0f, 1.3f, 0f), new Vector3(1.22f, 0.22f, 0.24f), Palette.Steel);
         return root;
     }
 }
