@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Deckside.Engine;
+using Deckside.Engine.Audio;
 using Deckside.Engine.UI;
 using Raylib_cs;
 
@@ -18,7 +19,7 @@ internal static class DesktopHost
     private static volatile bool _signalled;
 
     /// <summary>Runs until the window closes, the game quits, or the frame limit; returns the exit code.</summary>
-    public static int Run(LaunchOptions options, Action startGame)
+    public static int Run(LaunchOptions options, Action<IAudioBackend> startGame)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
@@ -34,12 +35,13 @@ internal static class DesktopHost
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         FontSet? fonts = null;
+        using var audio = RaylibAudioBackend.Open(enabled: !options.NoAudio);
         try
         {
             fonts = FontSet.Load();
             TextLayout.Measurer = fonts;
-            startGame();
-            return Loop(options, new UiRenderer(fonts));
+            startGame(audio);
+            return Loop(options, new UiRenderer(fonts), audio);
         }
         catch (FontLoadException e)
         {
@@ -54,7 +56,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(LaunchOptions options, UiRenderer ui)
+    private static int Loop(LaunchOptions options, UiRenderer ui, RaylibAudioBackend audio)
     {
         using var clicks = ClickWatcher.TryCreate();
         RaylibInput.Clicks = clicks;
@@ -97,6 +99,8 @@ internal static class DesktopHost
                 EngineLoop.Tick(Raylib.GetFrameTime());
             }
 
+            audio.Update();
+
             frames++;
             var last = frames == options.Frames;
             Raylib.BeginDrawing();
@@ -116,6 +120,7 @@ internal static class DesktopHost
 
         Application.RunQuitHandlers();
         Log.Info("Quit handlers done");
+        audio.StopAll();
 
         // Closed some other way: the last frame is already gone, so draw it once more.
         if (options.Screenshot is { } shot && !screenshotTaken)

@@ -45,6 +45,6 @@ public static class Program
         Log.EchoToConsole = true;
         Application.PersistentDataPath = dataDir;
         Log.Info("Data folder: " + dataDir);
-        return DesktopHost.Run(options, () => GameBoot.Start(options.Seed));
+        return DesktopHost.Run(options, audio => GameBoot.Start(options.Seed, audio));
     }
 }

@@ -1,4 +1,5 @@
 using Deckside.Engine;
+using Deckside.Engine.Audio;
 using Deckside.Game.CameraControl;
 using Deckside.Game.Content;
 using Deckside.Game.Economy;
@@ -18,9 +19,14 @@ public static class GameBoot
 {
     private static bool _resetHooked;
 
-    /// <summary>The host installs its channel before calling; null keeps the local simulation.</summary>
-    public static void Start(int? seed = null)
+    /// <summary>The host installs its channel before calling; null keeps the local simulation. Without an audio backend the game is silent.</summary>
+    public static void Start(int? seed = null, IAudioBackend? audio = null)
     {
+        if (audio is not null)
+        {
+            AudioOutput.Backend = audio;
+        }
+
         if (!_resetHooked)
         {
             _resetHooked = true;
@@ -72,6 +78,7 @@ public static class GameBoot
         CameraController.ResetStatics();
         CameraMovement.ResetStatics();
         TutorialManager.ResetStatics();
+        AudioManager.ResetStatics();
         DataManager.ResetStatics();
         DataCollector.ResetStatics();
         CloudDataSave.ResetStatics();

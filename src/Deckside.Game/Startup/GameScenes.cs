@@ -1,4 +1,5 @@
 using Deckside.Engine;
+using Deckside.Game.Services;
 using Deckside.Game.Persistence;
 using Deckside.Game.Tutorial;
 
@@ -27,6 +28,7 @@ public static class GameScenes
         new GameObject("Data Collector").AddComponent<DataCollector>();
         new GameObject("Session Manager").AddComponent<SessionManager>();
         new GameObject("Tutorial Manager").AddComponent<TutorialManager>();
+        new GameObject("Audio Manager").AddComponent<AudioManager>();
     }
 
     private static void BuildGame() => _ = new GameObject("Ship Root");
