@@ -31,5 +31,5 @@ public static class GameScenes
         new GameObject("Audio Manager").AddComponent<AudioManager>();
     }
 
-    private static void BuildGame() => _ = new GameObject("Ship Root");
+    private static void BuildGame() => World.ShipSceneBuilder.Build();
 }
