@@ -104,20 +104,24 @@ public sealed class CameraMovement : Component
         platformMovementController.StopFollowingTarget();
     }
 
-    /// <summary>One sweep along the ship's length and back, after a short pause.</summary>
+    /// <summary>
+    /// One sweep along the ship's length and back, after a short pause. The ship's length is the longer
+    /// side of the rig's bound box, so a liner laid along X is swept along X rather than across its beam.
+    /// </summary>
     public void AutoPan(Action? onComplete)
     {
         var data = ActiveData;
         canMove = false;
         canTakeInput = false;
         var p = Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y, data.maxBoundPos.Z);
+        var alongX = data.maxBoundPos.X - data.minBoundPos.X > data.maxBoundPos.Z - data.minBoundPos.Z;
+        Transform.Position = alongX ? p with { X = data.maxBoundPos.X } : p with { Z = data.maxBoundPos.Z };
         _glide?.Kill();
         var leg = data.autoPanSpeed * 0.5f;
         var sequence = Tween.Sequence();
         sequence.AppendInterval(AutoPanDelaySeconds);
-        sequence.Append(Transform.DoMoveZ(data.minBoundPos.Z, leg).SetEase(Ease.Linear));
-        sequence.Append(Transform.DoMoveZ(p.Z, leg).SetEase(Ease.Linear));
+        sequence.Append((alongX ? Transform.DoMoveX(data.minBoundPos.X, leg) : Transform.DoMoveZ(data.minBoundPos.Z, leg)).SetEase(Ease.Linear));
+        sequence.Append((alongX ? Transform.DoMoveX(p.X, leg) : Transform.DoMoveZ(p.Z, leg)).SetEase(Ease.Linear));
         sequence.OnComplete(() =>
         {
             onComplete?.Invoke();

@@ -46,18 +46,28 @@ public sealed class CameraMovementTests
         Assert.Equal(rig.Rig.Position, rig.Platform.TargetPosition);
     }
 
-    [Fact]
-    public void The_sweep_runs_the_length_of_the_bounds_and_back_then_hands_control_back()
+    /// <summary>The rig's bounds are 40 by 60 in the fixture; a row turns them so the ship lies along X.</summary>
+    [Theory]
+    [InlineData("ship along Z", false)]
+    [InlineData("ship along X", true)]
+    public void The_sweep_runs_the_length_of_the_bounds_and_back_then_hands_control_back(string name, bool alongX)
     {
         using var rig = new CameraRig();
+        if (alongX)
+        {
+            rig.MovementData.minBoundPos = new Vector3(-30, 0, -20);
+            rig.MovementData.maxBoundPos = new Vector3(30, 0, 20);
+        }
+
         rig.Rig.Position = new Vector3(4, 0, 10);
         rig.Platform.ResetCameraMovement();
         var done = 0;
+        float Along() => alongX ? rig.Rig.Position.X : rig.Rig.Position.Z;
 
         rig.Movement.AutoPan(() => done++);
-        Assert.Equal(30f, rig.Rig.Position.Z);
+        Assert.Equal(30f, Along());
         rig.Engine.Run(1.5 + 4);
-        Assert.Equal(-30f, rig.Rig.Position.Z, 1);
+        Assert.True(MathF.Abs(-30f - Along()) < 0.1f, name);
         Assert.False(rig.Movement.canTakeInput);
         rig.Engine.Run(4.1);
 

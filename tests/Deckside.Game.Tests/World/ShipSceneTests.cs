@@ -92,4 +92,24 @@ public sealed class ShipSceneTests
         Assert.Equal(layout.CameraMaxBound.Y, p.Y);
         Assert.InRange(Camera.Main!.OrthographicSize, layout.MinZoom, layout.MaxZoom);
     }
+
+    [Fact]
+    public void Reloading_the_game_scene_leaves_one_fresh_ship_manager_camera_and_ship()
+    {
+        using var game = new GameTestHost();
+        game.RunUntilLoaded();
+        var oldShip = ShipManager.Instance;
+        var oldRig = CameraMovement.Instance;
+
+        SceneManager.LoadScene(Deckside.Game.Startup.GameScenes.Game);
+        game.Engine.Frames(3);
+
+        Assert.NotSame(oldShip, ShipManager.Instance);
+        Assert.NotSame(oldRig, CameraMovement.Instance);
+        Assert.False(EngineObject.IsNullOrDestroyed(ShipManager.Instance));
+        Assert.Same(CameraMovement.Instance!.mainCamera, Camera.Main);
+        Assert.Single(EngineObject.FindObjectsOfType<ShipManager>());
+        Assert.Single(EngineObject.FindObjectsOfType<CameraMovement>());
+        Assert.Equal(Deck.TopDeck, ShipManager.Instance!.CurrentDeck);
+    }
 }
