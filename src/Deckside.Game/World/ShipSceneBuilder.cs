@@ -222,7 +222,7 @@ public static class ShipSceneBuilder
         return collider;
     }
 
-    /// <summary>World-aligned box size seen from an object turned by a multiple of 90° about the vertical.</summary>
+    /// <summary>World-aligned box size seen from an object turned by a multiple of 90 degrees about the vertical.</summary>
     private static Vector3 RotatedSize(Quaternion rotation, Vector3 size)
     {
         var x = Vector3.Transform(Vector3.UnitX, rotation);
