@@ -162,6 +162,7 @@ public sealed class DataCollector : Component
         GeneratorHandler.OnUpdateGeneratorMultiplierIndex += multiplierUpgradeAction;
         GeneratorHandler.OnUpdateGeneratorUnlock += upgradeAction;
         EntranceHandler.OnUpdateEntranceUnlocked += upgradeAction;
+        PrestigeHandler.OnUnlockPrestige += upgradeAction;
     }
 
     protected override void OnDisable()
@@ -171,6 +172,7 @@ public sealed class DataCollector : Component
         GeneratorHandler.OnUpdateGeneratorMultiplierIndex -= multiplierUpgradeAction;
         GeneratorHandler.OnUpdateGeneratorUnlock -= upgradeAction;
         EntranceHandler.OnUpdateEntranceUnlocked -= upgradeAction;
+        PrestigeHandler.OnUnlockPrestige -= upgradeAction;
     }
 
     protected override void Update()

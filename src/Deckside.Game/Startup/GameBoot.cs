@@ -69,6 +69,7 @@ public static class GameBoot
         CurrencyManager.ResetForTests();
         CurrencyFormat.ResetStatics();
         Reward.ResetForTests();
+        PrestigeHandler.ResetStatics();
         GeneratorManager.ResetStatics();
         GeneratorHandler.ResetStatics();
         EntranceManager.ResetStatics();

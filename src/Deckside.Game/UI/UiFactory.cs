@@ -1,6 +1,8 @@
 using System.Numerics;
 using Deckside.Engine;
 using Deckside.Engine.UI;
+using Deckside.Game.Content.Audio;
+using Deckside.Game.Services;
 
 namespace Deckside.Game.UI;
 
@@ -71,6 +73,7 @@ public static class UiFactory
     {
         var image = Panel(parent, name, color, ButtonHeight / 2f);
         var button = image.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(() => AudioManager.Instance?.PlaySfx(ClipNames.ButtonClick, AudioTransition.None));
         button.OnClick.AddListener(onClick);
         var label = Text(image.Transform, "Label", text, 44f, UiColor.White, bold: true);
         label.RectTransform.Stretch();

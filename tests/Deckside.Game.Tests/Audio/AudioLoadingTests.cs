@@ -32,4 +32,19 @@ public sealed class AudioLoadingTests
         Assert.False(music.IsStopped);
         Assert.Equal(1, game.Log.Messages.Count(m => m == "Audio Manager Initialized"));
     }
+
+    [Fact]
+    public void A_button_of_the_game_plays_the_click()
+    {
+        var backend = new RecordingAudioBackend();
+        using var game = new GameTestHost(() => AudioOutput.Backend = backend);
+        game.RunUntilLoaded();
+        var clicks = 0;
+        var dialog = Deckside.Game.UI.Menus.ErrorDisplayMenu.Show("标题", "消息", "退出", "重试", null, () => clicks++);
+
+        dialog.AcceptButton!.OnClick.Invoke();
+
+        Assert.Equal(1, clicks);
+        Assert.Single(backend.Voices, v => v.Clip.Name == ClipNames.ButtonClick);
+    }
 }

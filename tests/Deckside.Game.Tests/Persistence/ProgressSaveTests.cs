@@ -108,7 +108,7 @@ public sealed class ProgressSaveTests : IDisposable
         Assert.Equal(500, Data.cashCurrency.currentBalance);
     }
 
-    public static TheoryData<string> SavePoints => new() { "120 seconds", "generator unlock", "milestone", "entrance unlock", "focus loss", "quit" };
+    public static TheoryData<string> SavePoints => new() { "120 seconds", "generator unlock", "milestone", "entrance unlock", "prestige", "focus loss", "quit" };
 
     /// <summary>
     /// Every save point writes both files: a crash right after it must never keep the new balance
@@ -234,6 +234,9 @@ public sealed class ProgressSaveTests : IDisposable
                 break;
             case "entrance unlock":
                 EntranceManager.EntryHandlers.Values.First(h => !h.HasUnlocked).BuyEntrance();
+                break;
+            case "prestige":
+                PrestigeHandler.RaiseUnlockPrestige(PrestigeManager.CurrentPrestigeId);
                 break;
             case "focus loss":
                 Application.SetFocus(false);
