@@ -323,7 +323,7 @@ public static class GamePropertiesValidator
 
         private void Growth(string path, double factor)
         {
-            // The multi-level price divides by (factor - 1); a factor of 1 or below never grows.
+            // The multi-level price divides by (factor - 1), so exactly 1 would divide by zero.
             if (!(factor > 0) || factor == 1)
             {
                 throw Fail(path, "a cost growth factor must be greater than 0 and not 1");

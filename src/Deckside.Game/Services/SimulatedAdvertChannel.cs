@@ -108,6 +108,7 @@ public sealed class AdvertLayer : Component
     private Label? _countdown;
     private Slider? _progress;
     private float _duration;
+    private int _shownSeconds = -1;
 
     public float Remaining { get; private set; }
 
@@ -143,9 +144,12 @@ public sealed class AdvertLayer : Component
             return;
         }
 
-        if (_countdown is not null)
+        // A new text only when the whole second changes, not every frame.
+        var seconds = (int)MathF.Ceiling(Remaining);
+        if (_countdown is not null && seconds != _shownSeconds)
         {
-            _countdown.Text = "广告剩余 " + Math.Ceiling(Remaining).ToString(CultureInfo.InvariantCulture) + " 秒";
+            _shownSeconds = seconds;
+            _countdown.Text = "广告剩余 " + seconds.ToString(CultureInfo.InvariantCulture) + " 秒";
         }
     }
 
