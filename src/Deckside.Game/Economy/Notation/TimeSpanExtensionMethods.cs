@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Deckside.Game.Economy.Notation;
 
@@ -8,36 +7,41 @@ public static class TimeSpanExtensionMethods
     /// <summary>A countdown's text: the two largest parts ("1d 2h", "2h 5m", "3m 7s"), or the seconds alone.</summary>
     public static string ToReadableString(this TimeSpan span)
     {
-        // Parts of the absolute value, taken one by one so that even TimeSpan.MinValue is safe.
-        var days = Math.Abs((long)span.Days);
-        var hours = Math.Abs(span.Hours);
-        var minutes = Math.Abs(span.Minutes);
-        var seconds = Math.Abs(span.Seconds);
-        var text = new StringBuilder(16);
-        if (days > 0)
+        // Countdowns redraw every frame, so the text is built on the stack: one string a call.
+        // The longest, TimeSpan.MinValue, is "-10675199d -2h".
+        Span<char> text = stackalloc char[32];
+        var n = 0;
+
+        // A part of the absolute value is above 0 exactly when the part itself is not 0; testing the parts
+        // keeps TimeSpan.MinValue, which has no absolute value, safe.
+        if (span.Days != 0)
         {
-            Append(text, span.Days, "d ");
-            Append(text, span.Hours, "h");
+            n = Append(text, n, span.Days, "d ");
+            n = Append(text, n, span.Hours, "h");
         }
-        else if (hours > 0)
+        else if (span.Hours != 0)
         {
-            Append(text, span.Hours, "h ");
-            Append(text, span.Minutes, "m");
+            n = Append(text, n, span.Hours, "h ");
+            n = Append(text, n, span.Minutes, "m");
         }
-        else if (minutes > 0)
+        else if (span.Minutes != 0)
         {
-            Append(text, span.Minutes, "m ");
-            Append(text, span.Seconds, "s");
+            n = Append(text, n, span.Minutes, "m ");
+            n = Append(text, n, span.Seconds, "s");
         }
-        else if (seconds > 0)
+        else if (span.Seconds != 0)
         {
-            Append(text, span.Seconds, "s");
+            n = Append(text, n, span.Seconds, "s");
         }
 
-        var result = text.ToString().TrimEnd(' ');
-        return result.Length == 0 ? "0m 00s" : result;
+        return n == 0 ? "0m 00s" : new string(text[..n]);
     }
 
-    private static void Append(StringBuilder text, int value, string unit) =>
-        text.Append(value.ToString("0", CultureInfo.InvariantCulture)).Append(unit);
+    private static int Append(Span<char> text, int at, int value, string unit)
+    {
+        value.TryFormat(text[at..], out var written, "0", CultureInfo.InvariantCulture);
+        at += written;
+        unit.CopyTo(text[at..]);
+        return at + unit.Length;
+    }
 }
