@@ -24,37 +24,9 @@ internal static class Dsp
         return data;
     }
 
-    public static void LowPass(float[] data, float hz, bool circular)
-    {
-        var a = OnePole(hz);
-        var y = 0f;
-        for (var i = WarmStart(data, circular); i < data.Length; i++)
-        {
-            y += a * (data[i] - y);
-        }
+    public static void LowPass(float[] data, float hz, bool circular) => OnePole(data, hz, circular, highPass: false);
 
-        for (var i = 0; i < data.Length; i++)
-        {
-            y += a * (data[i] - y);
-            data[i] = y;
-        }
-    }
-
-    public static void HighPass(float[] data, float hz, bool circular)
-    {
-        var a = OnePole(hz);
-        var y = 0f;
-        for (var i = WarmStart(data, circular); i < data.Length; i++)
-        {
-            y += a * (data[i] - y);
-        }
-
-        for (var i = 0; i < data.Length; i++)
-        {
-            y += a * (data[i] - y);
-            data[i] -= y;
-        }
-    }
+    public static void HighPass(float[] data, float hz, bool circular) => OnePole(data, hz, circular, highPass: true);
 
     /// <summary>Band-pass whose centre follows <paramref name="centreHz"/> (0..1 through the buffer to hertz).</summary>
     public static void BandPass(float[] data, Func<float, float> centreHz, float q, bool circular)
@@ -195,5 +167,20 @@ internal static class Dsp
     private static int WarmStart(float[] data, bool circular) =>
         circular ? Math.Max(0, data.Length - SynthBuffer.SamplesFor(WarmSeconds)) : data.Length;
 
-    private static float OnePole(float hz) => 1f - MathF.Exp(-2f * MathF.PI * hz / SynthBuffer.SampleRate);
+    /// <summary>One smoothing pole; the high-pass keeps what the smoothing takes away.</summary>
+    private static void OnePole(float[] data, float hz, bool circular, bool highPass)
+    {
+        var a = 1f - MathF.Exp(-2f * MathF.PI * hz / SynthBuffer.SampleRate);
+        var y = 0f;
+        for (var i = WarmStart(data, circular); i < data.Length; i++)
+        {
+            y += a * (data[i] - y);
+        }
+
+        for (var i = 0; i < data.Length; i++)
+        {
+            y += a * (data[i] - y);
+            data[i] = highPass ? data[i] - y : y;
+        }
+    }
 }
