@@ -41,7 +41,8 @@ internal static class DesktopHost
             fonts = FontSet.Load();
             TextLayout.Measurer = fonts;
             startGame(audio);
-            return Loop(options, new UiRenderer(fonts), audio);
+            using var ui = new UiRenderer(fonts);
+            return Loop(options, ui, audio);
         }
         catch (FontLoadException e)
         {

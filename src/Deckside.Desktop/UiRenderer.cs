@@ -4,14 +4,16 @@ using Raylib_cs;
 
 namespace Deckside.Desktop;
 
-/// <summary>Draws every active canvas over the scene, lowest sorting order first.</summary>
-internal sealed class UiRenderer(FontSet fonts)
+/// <summary>Draws every active canvas over the scene, lowest sorting order first. Needs the window's GL context.</summary>
+internal sealed class UiRenderer(FontSet fonts) : IDisposable
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiDrawItem> _items = [];
 
-    // Painted on first use, once the window's GL context exists.
-    private IconSheet? _icons;
+    // Painted at start: on first use it would stall the frame the game first shows an amount.
+    private readonly IconSheet _icons = IconSheet.Load();
+
+    public void Dispose() => _icons.Dispose();
 
     public void Draw(Vector2 screenSize)
     {
@@ -104,7 +106,6 @@ internal sealed class UiRenderer(FontSet fonts)
             return;
         }
 
-        _icons ??= IconSheet.Load();
         var box = new UiRect(run.X + ((run.Width - run.Size) / 2f), run.Top - run.Size, run.Size, run.Size);
         var (x, y, w, h) = CanvasScaling.CanvasToScreen(box, screenSize, scale);
         _icons.Draw(run.Sprite, new Rectangle(x, y, w, h), new Color((byte)255, (byte)255, (byte)255, alpha));
