@@ -8,7 +8,7 @@ namespace Deckside.Game.Economy.Notation;
 /// </summary>
 internal static class NotationSetting
 {
-    // Without a data manager (tools, tests of the notation alone) the choice is kept here, on like a fresh record.
+    // Without a data manager (tools, tests of the notation alone) the choice is kept here, simple as in a fresh record.
     private static bool s_withoutSaveFile = true;
 
     public static bool UsingSimpleCurrencyFormat
