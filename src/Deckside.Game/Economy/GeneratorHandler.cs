@@ -182,13 +182,11 @@ public sealed class GeneratorHandler
     public void BuyGeneratorUpgrade()
     {
         var g = GeneratorInfo;
-        var price = NextGeneratorUpgradeCost;
-        if (!CurrencyManager.CanBuy(g.currencyUsedForGeneratorUpgradeId, price) || g.generatorOwned >= LevelCap)
+        if (!Pay(g.currencyUsedForGeneratorUpgradeId, NextGeneratorUpgradeCost, g.generatorOwned >= LevelCap))
         {
             return;
         }
 
-        CurrencyManager.RemoveFromBalance(g.currencyUsedForGeneratorUpgradeId, price);
         g.generatorOwned++;
         OnUpdateGeneratorUpgrade?.Invoke(g.id);
         if (Array.IndexOf(adsLevel, g.generatorOwned) >= 0)
@@ -210,12 +208,11 @@ public sealed class GeneratorHandler
 
         var m = g.generatorUpgradeCostMultiplier;
         var price = g.generatorUpgradeBaseCost * Math.Pow(m, g.generatorOwned) * (Math.Pow(m, levelsToBuy) - 1) / (m - 1);
-        if (!CurrencyManager.CanBuy(g.currencyUsedForGeneratorUpgradeId, price) || g.generatorOwned >= LevelCap)
+        if (!Pay(g.currencyUsedForGeneratorUpgradeId, price, g.generatorOwned >= LevelCap))
         {
             return;
         }
 
-        CurrencyManager.RemoveFromBalance(g.currencyUsedForGeneratorUpgradeId, price);
         g.generatorOwned += levelsToBuy;
         OnUpdateGeneratorUpgrade?.Invoke(g.id);
     }
@@ -230,43 +227,31 @@ public sealed class GeneratorHandler
     public void BuyCapacityUpgrade()
     {
         var g = GeneratorInfo;
-        var price = NextActivityUpgradeCost;
-        if (!CurrencyManager.CanBuy(g.currencyUsedForActivityUpgradeId, price) || g.activitiesOwned >= g.maxActivities)
+        if (Pay(g.currencyUsedForActivityUpgradeId, NextActivityUpgradeCost, g.activitiesOwned >= g.maxActivities))
         {
-            return;
+            g.activitiesOwned++;
+            OnUpdateGeneratorCapacity?.Invoke(g.id);
         }
-
-        CurrencyManager.RemoveFromBalance(g.currencyUsedForActivityUpgradeId, price);
-        g.activitiesOwned++;
-        OnUpdateGeneratorCapacity?.Invoke(g.id);
     }
 
     public void BuyQueueSizeUpgrade()
     {
         var g = GeneratorInfo;
-        var price = NextQueueUpgradeCost;
-        if (!CurrencyManager.CanBuy(g.currencyUsedForQueueUpgradeId, price) || g.currentQueueSize >= g.maxQueueSize)
+        if (Pay(g.currencyUsedForQueueUpgradeId, NextQueueUpgradeCost, g.currentQueueSize >= g.maxQueueSize))
         {
-            return;
+            g.currentQueueSize++;
+            OnUpdateQueueSize?.Invoke(g.id);
         }
-
-        CurrencyManager.RemoveFromBalance(g.currencyUsedForQueueUpgradeId, price);
-        g.currentQueueSize++;
-        OnUpdateQueueSize?.Invoke(g.id);
     }
 
     public void BuyCustomerRelationsManagerUpgrade()
     {
         var g = GeneratorInfo;
-        var price = NextCustomerRelationsManagerCost;
-        if (!CurrencyManager.CanBuy(g.currencyUsedForManagerUpgradeId, price) || g.managerUpgradesOwned >= g.levels.Count)
+        if (Pay(g.currencyUsedForManagerUpgradeId, NextCustomerRelationsManagerCost, g.managerUpgradesOwned >= g.levels.Count))
         {
-            return;
+            g.managerUpgradesOwned++;
+            OnUpdateCustomerRelationsManager?.Invoke(g.id);
         }
-
-        CurrencyManager.RemoveFromBalance(g.currencyUsedForManagerUpgradeId, price);
-        g.managerUpgradesOwned++;
-        OnUpdateCustomerRelationsManager?.Invoke(g.id);
     }
 
     /// <summary>Prestige: back to the base levels. Managers stay hired; no unlock or upgrade event.</summary>
@@ -349,6 +334,18 @@ public sealed class GeneratorHandler
         OnUpdateCustomerRelationsManager = null;
         DoubleRevenueMultiplierProvider = () => 1;
         AnchorRevenueMultiplierProvider = () => 1f;
+    }
+
+    // Every purchase: affordable and below its cap, else nothing; the balance events come before the caller's change.
+    private static bool Pay(int currencyId, double price, bool capped)
+    {
+        if (!CurrencyManager.CanBuy(currencyId, price) || capped)
+        {
+            return false;
+        }
+
+        CurrencyManager.RemoveFromBalance(currencyId, price);
+        return true;
     }
 
     // Price of step n: base × multiplier^n × growth^(n(n−1)/2), so each step's factor itself grows.

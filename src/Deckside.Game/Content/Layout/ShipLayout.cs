@@ -85,9 +85,11 @@ public static class ShipLayout
         }
     }
 
-    public static DeckLayout TopDeck { get; } = BuildTop();
+    public static DeckLayout TopDeck { get; } =
+        BuildDeck(Deck.TopDeck, DeckManager.TopDeckLayer, TopDeckFloor, attractions: [1, 2, 4, 5, 8], elevators: [1, 2]);
 
-    public static DeckLayout BottomDeck { get; } = BuildBottom();
+    public static DeckLayout BottomDeck { get; } =
+        BuildDeck(Deck.BottomDeck, DeckManager.BottomDeckLayer, BottomDeckFloor, attractions: [3, 6, 7, 10, 9], elevators: [3, 4]);
 
     public static DeckLayout For(Deck deck) => deck switch
     {
@@ -129,67 +131,29 @@ public static class ShipLayout
     /// <summary>Where the bobbing unlock marker floats over the deck shown.</summary>
     public static Vector3 UnlockMarkerPosition(float floor) => new(ElevatorX - 4f, floor + 4f, 0f);
 
-    private static DeckLayout BuildTop()
+    /// <summary>
+    /// Both decks share the floor plan and the camera's box and differ in height, layer and who stands where.
+    /// Attractions fill the plots stern first, port before starboard; the fifth is the port plot forward.
+    /// </summary>
+    private static DeckLayout BuildDeck(Deck deck, int layer, float y, int[] attractions, int[] elevators) => new()
     {
-        const float y = TopDeckFloor;
-        return new DeckLayout
-        {
-            Deck = Deck.TopDeck,
-            Layer = DeckManager.TopDeckLayer,
-            FloorHeight = y,
-            AttractionSlots =
-            [
-                Slot(1, SlotX[0], port: true, y),
-                Slot(2, SlotX[0], port: false, y),
-                Slot(4, SlotX[1], port: true, y),
-                Slot(5, SlotX[1], port: false, y),
-                Slot(8, SlotX[2], port: true, y),
-            ],
-            ElevatorSlots = [Elevator(1, port: true, y), Elevator(2, port: false, y)],
-            RoamSpots = Roam(y),
-            JanitorSpots = Janitor(y),
-            ExitRoutes = Exits(y),
-            Escalators = Escalators(y),
-            Colliders = [Floor(y)],
-            WalkableAreas = Walkable(),
-            BlockedAreas = Blocked(),
-            CameraMinBound = new Vector3(-30f, RigHeight, -9f),
-            CameraMaxBound = new Vector3(28f, RigHeight, 9f),
-            MinZoom = 9f,
-            MaxZoom = 40f,
-        };
-    }
-
-    private static DeckLayout BuildBottom()
-    {
-        const float y = BottomDeckFloor;
-        return new DeckLayout
-        {
-            Deck = Deck.BottomDeck,
-            Layer = DeckManager.BottomDeckLayer,
-            FloorHeight = y,
-            AttractionSlots =
-            [
-                Slot(3, SlotX[0], port: true, y),
-                Slot(6, SlotX[0], port: false, y),
-                Slot(7, SlotX[1], port: true, y),
-                Slot(10, SlotX[1], port: false, y),
-                Slot(9, SlotX[2], port: true, y),
-            ],
-            ElevatorSlots = [Elevator(3, port: true, y), Elevator(4, port: false, y)],
-            RoamSpots = Roam(y),
-            JanitorSpots = Janitor(y),
-            ExitRoutes = Exits(y),
-            Escalators = Escalators(y),
-            Colliders = [Floor(y)],
-            WalkableAreas = Walkable(),
-            BlockedAreas = Blocked(),
-            CameraMinBound = new Vector3(-30f, RigHeight, -9f),
-            CameraMaxBound = new Vector3(28f, RigHeight, 9f),
-            MinZoom = 9f,
-            MaxZoom = 40f,
-        };
-    }
+        Deck = deck,
+        Layer = layer,
+        FloorHeight = y,
+        AttractionSlots = [.. attractions.Select((id, i) => Slot(id, SlotX[i / 2], port: i % 2 == 0, y))],
+        ElevatorSlots = [Elevator(elevators[0], port: true, y), Elevator(elevators[1], port: false, y)],
+        RoamSpots = Roam(y),
+        JanitorSpots = Janitor(y),
+        ExitRoutes = Exits(y),
+        Escalators = Escalators(y),
+        Colliders = [Floor(y)],
+        WalkableAreas = Walkable(),
+        BlockedAreas = Blocked(),
+        CameraMinBound = new Vector3(-30f, RigHeight, -9f),
+        CameraMaxBound = new Vector3(28f, RigHeight, 9f),
+        MinZoom = 9f,
+        MaxZoom = 40f,
+    };
 
     private static AttractionSlotLayout Slot(int generatorId, float x, bool port, float y)
     {
