@@ -32,6 +32,7 @@ public sealed class ShipManager : Component
 
     private readonly List<ShipPositionsLockedModel> _eligible = [];
     private UpdateBalance? onUpdateBalance;
+    private UpgradeAction? _onGeneratorUnlock;
     private Action? _onStorePurchased;
 
     /// <summary>Raised after every actual change of the deck shown.</summary>
@@ -132,6 +133,7 @@ public sealed class ShipManager : Component
 
         Instance = this;
         onUpdateBalance = (_, _) => UpdateUnlockAttractionIndicator();
+        _onGeneratorUnlock = _ => UpdateUnlockAttractionIndicator();
         _onStorePurchased = UpdateShipAnchor;
         ShipSources.OnStorePurchased += _onStorePurchased;
     }
@@ -141,6 +143,9 @@ public sealed class ShipManager : Component
         if (onUpdateBalance is not null)
         {
             CurrencyManager.OnUpdateBalance += onUpdateBalance;
+
+            // An unlock pays before the attraction counts as unlocked, so its balance event still sees it as the next one.
+            GeneratorHandler.OnUpdateGeneratorUnlock += _onGeneratorUnlock;
         }
     }
 
@@ -149,6 +154,7 @@ public sealed class ShipManager : Component
         if (onUpdateBalance is not null)
         {
             CurrencyManager.OnUpdateBalance -= onUpdateBalance;
+            GeneratorHandler.OnUpdateGeneratorUnlock -= _onGeneratorUnlock;
         }
     }
 

@@ -228,6 +228,23 @@ public sealed class ShipManagerTests
         Assert.True(scene.Manager.unlockAttractionIndicatorTween.IsActive);
     }
 
+    /// <summary>
+    /// The unlock's balance event comes while the attraction is still locked, so the marker would judge
+    /// the one just bought; the unlock itself must judge the next one.
+    /// </summary>
+    [Fact]
+    public void Unlocking_the_next_attraction_re_evaluates_the_marker()
+    {
+        using var scene = new ShipScene(cash: 250);
+        Assert.True(scene.Marker.ActiveSelf);
+
+        GeneratorManager.GeneratorHandlers[2].UnlockGenerator();
+
+        Assert.Equal(150, CurrencyManager.GetBalance(ShipScene.Cash));
+        Assert.False(scene.Marker.ActiveSelf);
+        Assert.False(scene.Manager.unlockAttractionIndicatorTween!.IsPlaying);
+    }
+
     [Theory]
     [InlineData(false, false, false, false)]
     [InlineData(false, true, false, true)]
