@@ -282,6 +282,13 @@ public sealed class PreferencesStore
             return;
         }
 
+        // Half a surrogate pair has no UTF-8 form: kept, it would make every later flush fail.
+        if (!IsWholeText(key) || (entry.Text is { } text && !IsWholeText(text)))
+        {
+            Log.Warning($"Preference '{key[..Math.Min(key.Length, 64)]}' not set: not valid Unicode text");
+            return;
+        }
+
         if (_entries.TryGetValue(key, out var old) && old == entry)
         {
             return;
@@ -289,6 +296,23 @@ public sealed class PreferencesStore
 
         _entries[key] = entry;
         _dirty = true;
+    }
+
+    private static bool IsWholeText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private readonly record struct Entry(EntryKind Kind, int Int, float Float, string? Text);

@@ -93,6 +93,35 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(2f, store.GetFloat("speed"));
     }
 
+    /// <summary>A half surrogate pair cannot be written as UTF-8: kept, it would make every later flush fail.</summary>
+    [Theory]
+    [InlineData("value", 0xD83D)]
+    [InlineData("value", 0xDE00)]
+    [InlineData("key", 0xDC00)]
+    public void Text_that_is_not_valid_unicode_is_refused_and_the_store_still_saves(string where, int halfPair)
+    {
+        // Built here: a lone surrogate in test data does not survive the runner's serialisation.
+        var bad = "tail " + (char)halfPair;
+        var store = PreferencesStore.Open(StorePath);
+        store.SetString("key", "kept");
+        store.SetInt("level", 3);
+
+        if (where == "key")
+        {
+            store.SetString(bad, "value");
+        }
+        else
+        {
+            store.SetString("key", bad);
+        }
+
+        Assert.Equal("kept", store.GetString("key"));
+        Assert.False(store.HasKey(bad));
+        Assert.True(store.Flush());
+        Assert.Equal(3, PreferencesStore.Open(StorePath).GetInt("level"));
+        Assert.Contains(_log.Lines(LogLevel.Warning), l => l.EndsWith("not set: not valid Unicode text", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Flush_writes_only_when_something_changed()
     {
