@@ -143,9 +143,9 @@ public sealed class SafeFile
             throw new IOException($"Save file '{FileName}' would be {(header.Length + body.Length).ToString(CultureInfo.InvariantCulture)} bytes, above the limit of {_options.MaxBytes.ToString(CultureInfo.InvariantCulture)}");
         }
 
-        Directory.CreateDirectory(Folder);
         try
         {
+            Directory.CreateDirectory(Folder);
             Step(SafeFileStep.CreateTemporary);
             using (var file = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -203,6 +203,11 @@ public sealed class SafeFile
 
     private static void TryDelete(string path)
     {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
         try
         {
             File.Delete(path);

@@ -172,14 +172,21 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Contains("Save file 'Preferences.save' recovered from backup 1", _log.Lines(LogLevel.Warning));
     }
 
-    [Fact]
-    public void A_failed_flush_keeps_the_changes_pending_and_the_old_file_intact()
+    /// <summary>Where the data folder cannot be made: a file is in the way, or the system refuses (sysfs refuses even root).</summary>
+    [Theory]
+    [InlineData("file in the way")]
+    [InlineData("folder refused")]
+    public void A_failed_flush_keeps_the_changes_pending_and_the_old_file_intact(string cause)
     {
         var store = PreferencesStore.Open(StorePath);
         store.SetInt("a", 1);
         store.Flush();
-        var blocked = _folder.File("blocked");
-        File.WriteAllText(blocked, "a file where the folder should be");
+        var blocked = cause == "folder refused" ? "/sys/deckside-" + Guid.NewGuid().ToString("N") : _folder.File("blocked");
+        if (cause == "file in the way")
+        {
+            File.WriteAllText(blocked, "a file where the folder should be");
+        }
+
         var elsewhere = PreferencesStore.Open(Path.Combine(blocked, Preferences.FileName));
         elsewhere.SetInt("a", 2);
 
