@@ -6,7 +6,7 @@ using Deckside.Game.Missions;
 namespace Deckside.Game.Persistence;
 
 /// <summary>Maps the data model's progress onto the preferences store, and decides when it is saved.</summary>
-public sealed class DataCollector : Component
+public sealed class DataCollector : SingleInstance<DataCollector>
 {
     public const string CashOwnedKey = "CashOwned";
     public const string CoinOwnedKey = "CoinOwned";
@@ -27,7 +27,6 @@ public sealed class DataCollector : Component
     public GeneratorHandler.MultiplierUpdate multiplierUpgradeAction = null!;
     public float timer;
 
-    public static DataCollector? Instance { get; private set; }
 
     /// <summary>The saved progress is in the data model, so collecting it can no longer write authored values over a save.</summary>
     public static bool HasLoadedProgress => s_hasLoadedProgress;
@@ -127,20 +126,12 @@ public sealed class DataCollector : Component
 
     internal static void ResetStatics()
     {
-        Instance = null;
+        ResetInstance();
         s_hasLoadedProgress = false;
     }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
         upgradeAction = _ => SaveData();
 
         // Only a tier reached in play is a milestone. A handler also announces its first tier when it is
@@ -187,13 +178,6 @@ public sealed class DataCollector : Component
         timer += Time.DeltaTime;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
 
     private static IEnumerable<Goal> Goals(GameDataModel data) => data.progressionGoals.Concat(data.miscGoals);
 

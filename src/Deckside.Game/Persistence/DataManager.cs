@@ -3,7 +3,7 @@ using Deckside.Engine;
 namespace Deckside.Game.Persistence;
 
 /// <summary>Owns both save stores for the whole process and saves them at every save point.</summary>
-public sealed class DataManager : Component
+public sealed class DataManager : SingleInstance<DataManager>
 {
     private bool _saving;
 
@@ -13,7 +13,6 @@ public sealed class DataManager : Component
     /// <summary>Raised just before the stores are written: everybody puts their state into them.</summary>
     public static event Action? OnCollectData;
 
-    public static DataManager? Instance { get; private set; }
 
     public void LoadLocalData() => localDataSave.LoadData();
 
@@ -53,20 +52,12 @@ public sealed class DataManager : Component
 
     internal static void ResetStatics()
     {
-        Instance = null;
+        ResetInstance();
         OnCollectData = null;
     }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
         localDataSave = new LocalDataSave();
         cloudDataSave = new CloudDataSave();
     }
@@ -81,11 +72,4 @@ public sealed class DataManager : Component
 
     protected override void OnApplicationQuit() => CollectAndSaveData();
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
 }

@@ -10,7 +10,7 @@ namespace Deckside.Game.Services;
 /// The game's one sound player: a music track with fades and cross-fades, any number of effects each
 /// on its own short-lived player, and the music and effects switches as two mixer volumes.
 /// </summary>
-public sealed class AudioManager : Component
+public sealed class AudioManager : SingleInstance<AudioManager>
 {
     public const float MusicOnDecibels = -10f;
     public const float SfxOnDecibels = 0f;
@@ -19,7 +19,6 @@ public sealed class AudioManager : Component
     /// <summary>How long an effect fades in or out with a transition.</summary>
     public const float SfxFadeSeconds = 2f;
 
-    public static AudioManager? Instance { get; private set; }
 
     public AudioMixerGroup? musicMixerGroup { get; set; }
 
@@ -197,18 +196,10 @@ public sealed class AudioManager : Component
         }
     }
 
-    internal static void ResetStatics() => Instance = null;
+    internal static void ResetStatics() => ResetInstance();
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
         var mixer = GameAudio.CreateMixer();
         musicMixerGroup = mixer.CreateGroup("Music", GameAudio.MusicVolume);
         sfxMixerGroup = mixer.CreateGroup("SFX", GameAudio.SfxVolume);
@@ -226,14 +217,6 @@ public sealed class AudioManager : Component
                 sfxSources.RemoveAt(i);
                 Release(entry);
             }
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 

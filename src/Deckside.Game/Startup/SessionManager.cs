@@ -6,11 +6,10 @@ using Deckside.Game.UI.Menus;
 namespace Deckside.Game.Startup;
 
 /// <summary>Decides what opens when loading ends, and reloads the level through the loading screen.</summary>
-public sealed class SessionManager : Component
+public sealed class SessionManager : SingleInstance<SessionManager>
 {
     public static event Action? OnGameReload;
 
-    public static SessionManager? Instance { get; private set; }
 
     public LoadType currentLoadType { get; private set; }
 
@@ -47,20 +46,12 @@ public sealed class SessionManager : Component
 
     internal static void ResetStatics()
     {
-        Instance = null;
+        ResetInstance();
         OnGameReload = null;
     }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
         currentLoadType = LoadType.None;
     }
 
@@ -78,11 +69,4 @@ public sealed class SessionManager : Component
 
     protected override void Start() => LoadingScreenMenu.Show(shouldPlayLogoAnimation: true);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
 }

@@ -6,9 +6,8 @@ namespace Deckside.Game.Tutorial;
 /// Tutorial state. Until the tutorial itself is built every part reads as finished, so the normal
 /// game path opens and nothing is held back.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : SingleInstance<TutorialManager>
 {
-    public static TutorialManager? Instance { get; private set; }
 
     public bool hasFinishedPrimaryTutorial { get; set; } = true;
 
@@ -20,25 +19,5 @@ public sealed class TutorialManager : Component
     public static bool HasFinishedAdvertTutorials =>
         Instance is null || (Instance.hasFinishedPrimaryTutorial && Instance.hasFinishedCustomerRelationsTutorial);
 
-    internal static void ResetStatics() => Instance = null;
-
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    internal static void ResetStatics() => ResetInstance();
 }

@@ -8,7 +8,7 @@ using Deckside.Game.Economy;
 namespace Deckside.Game.World;
 
 /// <summary>Which deck is shown, the touchable colliders of that deck, the spots on each deck, the anchors and the unlock marker.</summary>
-public sealed class ShipManager : Component
+public sealed class ShipManager : SingleInstance<ShipManager>
 {
     /// <summary>Store item numbers of the two anchor ornaments.</summary>
     public const int GoldenAnchorItem = 6;
@@ -38,8 +38,6 @@ public sealed class ShipManager : Component
     /// <summary>Raised after every actual change of the deck shown.</summary>
     public static event DeckChange? OnDeckSwitch;
 
-    public static ShipManager? Instance { get; private set; }
-
     public Deck CurrentDeck { get; private set; } = Deck.TopDeck;
 
     public static bool HasPurchasedGoldenAnchor => ShipSources.HasPurchased(GoldenAnchorItem);
@@ -48,7 +46,7 @@ public sealed class ShipManager : Component
 
     public static void ResetStatics()
     {
-        Instance = null;
+        ResetInstance();
         OnDeckSwitch = null;
     }
 
@@ -123,15 +121,13 @@ public sealed class ShipManager : Component
         silverAnchor?.SetActive(!golden && HasPurchasedSilverAnchor);
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this && !IsNullOrDestroyed(Instance))
-        {
-            DestroyImmediate(this);
-            return;
-        }
+    /// <summary>One per ship scene: a second copy removes only itself, and the ship goes with its scene.</summary>
+    protected override bool SurvivesSceneLoads => false;
 
-        Instance = this;
+    protected override bool DuplicateRemovesObject => false;
+
+    protected override void OnAwake()
+    {
         onUpdateBalance = (_, _) => UpdateUnlockAttractionIndicator();
         _onGeneratorUnlock = _ => UpdateUnlockAttractionIndicator();
         _onStorePurchased = UpdateShipAnchor;
@@ -176,14 +172,8 @@ public sealed class ShipManager : Component
         UpdateShipAnchor();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
-        if (Instance != this)
-        {
-            return;
-        }
-
-        Instance = null;
         if (_onStorePurchased is not null)
         {
             ShipSources.OnStorePurchased -= _onStorePurchased;
