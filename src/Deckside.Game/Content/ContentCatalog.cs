@@ -1,5 +1,6 @@
 using Deckside.Engine;
 using Deckside.Game.Economy;
+using Deckside.Game.Store;
 
 namespace Deckside.Game.Content;
 
@@ -14,6 +15,9 @@ public static class ContentCatalog
             GamePropertiesDatabase.Label,
             [GamePropertiesDatabase.Label],
             () => GamePropertiesReader.LoadFile(Path.Combine(ContentFolder, GamePropertiesReader.FileName)));
+
+        // The store's catalogue is authored with the store; until then its asset is empty.
+        AssetLoader.Register(StorePropertiesDatabase.Label, [StorePropertiesDatabase.Label], () => new StoreProperties());
         Models.ModelCatalog.RegisterAll();
     }
 }

@@ -41,8 +41,6 @@ public static class GameBoot
         Log.Info("Deckside starting");
         ContentCatalog.RegisterAll();
 
-        // The store's catalogue is authored with the store; until then its asset is empty.
-        AssetLoader.Register(StorePropertiesDatabase.Label, [StorePropertiesDatabase.Label], () => new StoreProperties());
         if (AdvertisementsManager.Channel is LoggingAdvertChannel)
         {
             AdvertisementsManager.Channel = new SimulatedAdvertChannel { VideoSeconds = BuildSettings.Current.rewardedVideoSeconds };

@@ -125,8 +125,7 @@ public sealed class LoadingScreenMenu : Component
 
         if (_tasksCompleted && progressSlider.Value >= targetPercentage - CloseTolerance)
         {
-            Hide();
-            OnLoadingTasksCompleted?.Invoke();
+            Close();
         }
     }
 
@@ -156,9 +155,14 @@ public sealed class LoadingScreenMenu : Component
         targetPercentage = taskManager?.TotalTasks ?? targetPercentage;
         if (progressSlider is null)
         {
-            Hide();
-            OnLoadingTasksCompleted?.Invoke();
+            Close();
         }
+    }
+
+    private static void Close()
+    {
+        Hide();
+        OnLoadingTasksCompleted?.Invoke();
     }
 
     private void AnimateLogo()
